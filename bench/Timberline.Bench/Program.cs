@@ -1,0 +1,22 @@
+namespace Timberline.Bench;
+
+/// <summary>Benchmarks of the engine and the game. Run with a name to pick one, or none for all.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Action> suites = new()
+    {
+        ["core"] = CoreBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var pick = args.Length == 0 ? suites.Keys.ToList() : args.ToList();
+        foreach (var name in pick)
+        {
+            if (!suites.TryGetValue(name, out var run)) { Console.Error.WriteLine($"unknown suite {name}; known: {string.Join(", ", suites.Keys)}"); return 2; }
+            Console.WriteLine($"== {name}");
+            run();
+        }
+        return 0;
+    }
+}

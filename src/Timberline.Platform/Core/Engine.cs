@@ -1,0 +1,101 @@
+namespace Timberline.Platform;
+
+/// <summary>How an engine is set up by its host.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The preference file; null keeps preferences in memory.</summary>
+    public string? PreferencesPath { get; init; }
+    /// <summary>The diagnostic log file; null keeps lines in memory only.</summary>
+    public string? LogPath { get; init; }
+    public int? RandomSeed { get; init; }
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 800;
+    public bool EchoWarnings { get; init; } = true;
+}
+
+/// <summary>Screen size in pixels, as the window (or the headless host) has it now.</summary>
+public sealed class ScreenInfo
+{
+    public int width { get; internal set; } = 1280;
+    public int height { get; internal set; } = 800;
+    public void Resize(int w, int h) { if (w > 0 && h > 0) { width = w; height = h; } }
+}
+
+/// <summary>
+/// The running engine: the scene's objects and the services the game reaches them through.
+/// One engine is current at a time (the one the host made last).
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private static Engine? current;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        current = this;
+        Log = new DiagnosticLog(options.LogPath, options.EchoWarnings);
+        Prefs = new PreferenceStore(options.PreferencesPath, Log);
+        Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
+        App = new AppServices(Log);
+        Screen = new ScreenInfo();
+        Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        Objects = new ObjectRegistry();
+        Routines = new RoutineRunner(this);
+        Scheduler = new CallScheduler(this);
+        Scenes = new SceneManager(this);
+        Notifications = new NotificationCenter();
+        MainThread = new MainThreadQueue();
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this);
+        Gui = new GuiSystem(this);
+    }
+
+    /// <summary>The engine the game code runs in.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+    public static bool HasCurrent => current != null;
+
+    public Clock Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; }
+    public SceneManager Scenes { get; }
+    public PreferenceStore Prefs { get; }
+    public DiagnosticLog Log { get; }
+    public Dice Random { get; }
+    public AppServices App { get; }
+    public NotificationCenter Notifications { get; }
+    /// <summary>Work handed to the main thread by other threads, run at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; }
+    public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public GuiSystem Gui { get; }
+    /// <summary>Sky, ambient light and fog of the current scene; a fresh look for every scene load.</summary>
+    public SceneLook Look { get; internal set; } = new();
+
+    internal ObjectRegistry Objects { get; }
+    internal RoutineRunner Routines { get; }
+    internal CallScheduler Scheduler { get; }
+
+    public IReadOnlyList<SceneObject> AllObjects => Objects.All;
+    public int ObjectCount => Objects.Count;
+    public int RoutineCount => Routines.Count;
+    public int ScheduledCallCount => Scheduler.Count;
+
+    /// <summary>Raised at the end of a frame in which a scene load took effect, after its builder ran.</summary>
+    internal void SceneLoadedInternal(int index) => SceneLoaded?.Invoke(index);
+    public event Action<int>? SceneLoaded;
+
+    /// <summary>Writes unsaved preferences and closes the log (quit).</summary>
+    public void Shutdown()
+    {
+        Prefs.Save();
+        Log.Dispose();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Timberline.Platform;
+
+/// <summary>Draws a mesh at its object's transform. Switching it off hides the mesh (the muzzle flash).</summary>
+public sealed class MeshView : Component
+{
+    public Mesh? mesh;
+    public Texture? texture;
+    /// <summary>Multiplied with the vertex colours.</summary>
+    public Colour tint = Colour.White;
+    /// <summary>Drawn without lighting or fog (flashes, sky, effects).</summary>
+    public bool unlit;
+    /// <summary>Drawn blended after the opaque meshes.</summary>
+    public bool transparent;
+    /// <summary>Beyond this distance from the camera the mesh is not drawn (0: no limit).</summary>
+    public float drawDistance;
+}
