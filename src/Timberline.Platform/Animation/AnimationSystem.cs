@@ -5,5 +5,12 @@ public sealed class AnimationSystem
 {
     private readonly Engine engine;
     internal AnimationSystem(Engine engine) { this.engine = engine; }
-    internal void SampleAll() { _ = engine; }
+
+    internal void SampleAll()
+    {
+        var comps = engine.Objects.Components;
+        float dt = engine.Time.FrameTime;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is AnimationComponent a && a.IsLive) a.Advance(dt);
+    }
 }

@@ -1,0 +1,18 @@
+using Timberline.Platform;
+
+namespace Timberline.Content;
+
+/// <summary>The build: one builder per build index (0 splash, 1 main menu, 2 stage map, 3 and 4 game scenes).</summary>
+public static class SceneCatalog
+{
+    public const int Splash = 0, MainMenu = 1, StageMap = 2, GameScene = 3, SecondGameScene = 4;
+
+    public static void RegisterAll(Engine engine)
+    {
+        for (int i = 0; i <= 4; i++)
+        {
+            int index = i;
+            engine.Scenes.Register(index, () => new SceneObject("Scene " + index));
+        }
+    }
+}

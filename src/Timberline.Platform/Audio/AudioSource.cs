@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Timberline.Platform;
+
+/// <summary>A sound source on an object: a clip, volume, pitch, looping and the distance within which it is at full volume.</summary>
+public sealed class AudioSource : Component
+{
+    public SoundClip? clip;
+    public float volume = 1f;
+    public float pitch = 1f;
+    public bool loop;
+    /// <summary>Within this distance of the listener the source is at full volume.</summary>
+    public float minDistance = 1f;
+    public float maxDistance = 500f;
+    /// <summary>0: heard the same everywhere (music, interface); 1: placed in the world.</summary>
+    public float spatialBlend = 1f;
+    public bool playOnStart;
+    public bool mute;
+
+    public bool isPlaying => Engine.Audio.IsPlaying(this);
+
+    public override void Start() { if (playOnStart) Play(); }
+
+    public void Play() { if (clip != null) Engine.Audio.Play(this, clip, volume, loop, oneShot: false); }
+
+    /// <summary>Plays the clip once over whatever the source plays, at volume × volumeScale.</summary>
+    public void PlayOneShot(SoundClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot != null) Engine.Audio.Play(this, oneShot, volume * volumeScale, false, oneShot: true);
+    }
+
+    public void Stop() => Engine.Audio.StopSource(this);
+
+    public override void SwitchedOff() => Engine.Audio.StopSource(this);
+
+    public Vector3 Position => Transform.Position;
+}
