@@ -9,10 +9,10 @@ public static class SceneCatalog
 
     public static void RegisterAll(Engine engine)
     {
-        for (int i = 0; i <= 4; i++)
-        {
-            int index = i;
-            engine.Scenes.Register(index, () => new SceneObject("Scene " + index));
-        }
+        engine.Scenes.Register(Splash, MenuSceneBuilders.BuildSplash);
+        engine.Scenes.Register(MainMenu, MenuSceneBuilders.BuildMainMenu);
+        engine.Scenes.Register(StageMap, MenuSceneBuilders.BuildStageMap);
+        engine.Scenes.Register(GameScene, () => GameSceneBuilder.Build(GameScene));
+        engine.Scenes.Register(SecondGameScene, () => GameSceneBuilder.Build(SecondGameScene));
     }
 }

@@ -72,6 +72,8 @@ public sealed partial class Engine : IDisposable
     public GuiSystem Gui { get; }
     /// <summary>Sky, ambient light and fog of the current scene; a fresh look for every scene load.</summary>
     public SceneLook Look { get; internal set; } = new();
+    /// <summary>The current scene's on-screen controls, for the desktop input mapping.</summary>
+    public ControlLayout Controls { get; } = new();
 
     internal ObjectRegistry Objects { get; }
     internal RoutineRunner Routines { get; }

@@ -51,6 +51,7 @@ public sealed class SceneManager
         engine.Scheduler.DropAllOfDestroyed();
         engine.Prefs.Save();
         engine.Look = new SceneLook();
+        engine.Controls.Clear();
         CurrentIndex = index;
         LoadCount++;
         builders[index]();
