@@ -13,7 +13,7 @@ public sealed class AdsFixture : IDisposable
 {
     public DateTime Now = new(2025, 6, 1, 12, 0, 0);
 
-    public AdsFixture(AdDelivery delivery = AdDelivery.Manual, double fillRate = 1, double capSeconds = 45, bool start = true)
+    public AdsFixture(AdDelivery delivery = AdDelivery.Manual, double fillRate = 1, double capSeconds = 45, bool start = true, double maxLatencyMs = 0)
     {
         AdsController._instance = null;
         LocalClock.Use(() => Now);
@@ -22,7 +22,7 @@ public sealed class AdsFixture : IDisposable
         {
             Delivery = delivery, FillRate = fillRate, Clock = () => Now, Seed = 3,
             FullScreenInterval = TimeSpan.FromSeconds(capSeconds),
-            MinLatency = TimeSpan.Zero, MaxLatency = TimeSpan.Zero,
+            MinLatency = TimeSpan.Zero, MaxLatency = TimeSpan.FromMilliseconds(maxLatencyMs),
         });
         AdSdk.Use(Network);
         if (!start) return;
