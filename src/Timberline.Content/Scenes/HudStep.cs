@@ -1,0 +1,51 @@
+using System.Numerics;
+using Timberline.Game;
+using Timberline.Platform;
+
+namespace Timberline.Content;
+
+public static partial class GameSceneBuilder
+{
+    /// <summary>The weapon models' layer; the minimap camera leaves it out.</summary>
+    private const int WeaponLayerForMinimap = 9;
+
+    /// <summary>The radar (top right), the minimap in the top-left corner with its frame, and the frame-rate window.</summary>
+    static partial void AddHud(GameSceneContext c)
+    {
+        var hud = new SceneObject("HUD");
+
+        var radar = new SceneObject("Radar", hud).AddComponent<Radar>();
+        radar.radarBG = HudArt.RadarBackground;
+        radar.blip = HudArt.AnimalBlip;
+        radar.blipChasing = HudArt.PlayerBlip;
+        radar.centerObject = (c.MainCamera ?? c.Player)?.Transform;
+        radar.radarLocation = radarLocationValues.topRight;
+
+        var cameraObject = new SceneObject("MinimapCamera", hud);
+        var camera = cameraObject.AddComponent<CameraView>();
+        camera.orthographicSize = 55f;
+        camera.depth = 10f;
+        camera.nearClip = 1f;
+        camera.farClip = 400f;
+        camera.cullingMask = ~(1 << WeaponLayerForMinimap);
+        camera.clearColour = true;
+        camera.viewport = new RectF(10f / 1280, (800f - 10 - 256) / 800, 256f / 1280, 256f / 800);
+        cameraObject.Transform.Position = (c.PlayerSpawn?.Transform.Position ?? Vector3.Zero) + new Vector3(0, 120, 0);
+        cameraObject.Transform.Rotation = Angles.FromEuler(90, 0, 0);
+
+        var frame = new SceneObject("MinimapFrame", hud).AddComponent<MinimapAdjustSize>();
+        frame.borderTexture = HudArt.MinimapBorder;
+        frame.effectTexture = HudArt.MinimapGlass;
+        frame.minimapCamera = camera;
+
+        var follow = cameraObject.AddComponent<MinimapFollow>();
+        follow.target = c.Player?.Transform;
+        follow.frame = frame;
+
+        var fps = new SceneObject("FPS", hud).AddComponent<FPS>();
+        var skin = new GuiSkin("frame-rate");
+        skin.window.normal.background = HudArt.CounterWindow;
+        fps.skin = skin;
+        fps.startRect = new RectF(10, 276, 75, 50);
+    }
+}
