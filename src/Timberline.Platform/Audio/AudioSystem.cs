@@ -19,11 +19,11 @@ public sealed class AudioSystem
         public bool Loop;
         public bool OneShot;
         /// <summary>
-        /// Seconds of the clip heard before the coming output: 0 in the frame of the play, then advanced
+        /// Seconds of the clip heard before the coming output: 0 until the end of the first frame after the play, then advanced
         /// at the end of each frame by the real frame time × the source's pitch; a looping voice wraps.
         /// </summary>
         public double Position;
-        internal int StartFrame;
+        internal bool Unheard = true;
 
         /// <summary>The volume to mix at now: the source's volume × the volume scale, 0 when muted.</summary>
         public float CurrentVolume => Source.mute ? 0f : Source.volume * VolumeScale;
@@ -73,7 +73,6 @@ public sealed class AudioSystem
         voices.Add(new Voice
         {
             Source = src, Clip = clip, Volume = volume, VolumeScale = volumeScale, Loop = loop, OneShot = oneShot,
-            StartFrame = engine.Time.FrameCount,
         });
         played.Add(new PlayedSound(clip, volume, src.Transform.Position, engine.Time.GameTime, loop, oneShot, src));
         if (played.Count > 10000) played.RemoveRange(0, 5000);
@@ -96,13 +95,12 @@ public sealed class AudioSystem
     internal void EndFrame()
     {
         float dt = engine.Time.UnscaledFrameTime;
-        int frame = engine.Time.FrameCount;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
             if (v.Source.IsDestroyed || !v.Source.IsLive) { voices.RemoveAt(i); continue; }
-            // The frame of the play has not been heard yet: its output starts at the clip's beginning.
-            if (v.StartFrame == frame) continue;
+            // Nothing of a new voice has been mixed yet: its first output starts at the clip's beginning.
+            if (v.Unheard) { v.Unheard = false; continue; }
             float pitch = v.Source.pitch;
             v.Position += dt * (float.IsFinite(pitch) ? MathF.Abs(pitch) : 1f);
             double length = v.Clip.Length;
