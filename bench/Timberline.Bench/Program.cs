@@ -7,6 +7,7 @@ public static class Program
     {
         ["core"] = CoreBench.Run,
         ["soak"] = SoakRun.Run,
+        ["animgui"] = AnimationGuiBench.Run,
     };
 
     public static int Main(string[] args)
