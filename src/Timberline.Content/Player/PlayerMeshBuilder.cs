@@ -1,16 +1,16 @@
 using System.Numerics;
+using Timberline.Content.Toolkit;
 using Timberline.Platform;
 
 namespace Timberline.Content;
 
-/// <summary>Flat-shaded low-poly meshes from boxes and prisms, for the player's props (health kits, axes, the preview rifle).</summary>
+/// <summary>
+/// Flat-shaded low-poly parts (boxes, round bars, outlined plates) for the player's props: health kits,
+/// axes, the preview rifle. Each part's faces are turned to face away from the part's centre.
+/// </summary>
 internal sealed class PlayerMeshBuilder
 {
-    private readonly List<Vector3> vertices = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Colour> colours = new();
-    private readonly List<Vector2> uvs = new();
-    private readonly List<int> indices = new();
+    private readonly MeshBuilder mesh = new();
     private Vector3 partCentre;
 
     /// <summary>A box of the given size about a centre, turned by a rotation.</summary>
@@ -77,19 +77,7 @@ internal sealed class PlayerMeshBuilder
         return this;
     }
 
-    public Mesh Build(string name)
-    {
-        var mesh = new Mesh(name)
-        {
-            Vertices = vertices.ToArray(),
-            Normals = normals.ToArray(),
-            Colours = colours.ToArray(),
-            UVs = uvs.ToArray(),
-            Indices = indices.ToArray(),
-        };
-        mesh.MarkChanged();
-        return mesh;
-    }
+    public Mesh Build(string name) => mesh.ToMesh(name);
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Colour colour)
     {
@@ -97,27 +85,6 @@ internal sealed class PlayerMeshBuilder
         Triangle(a, c, d, colour);
     }
 
-    /// <summary>
-    /// One triangle, wound clockwise seen from outside: its front is taken to face away from the centre
-    /// of the part, so callers need not care about the order of the corners.
-    /// </summary>
-    private void Triangle(Vector3 a, Vector3 b, Vector3 c, Colour colour)
-    {
-        var n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-14f) return;
-        n = Vector3.Normalize(n);
-        var mid = (a + b + c) / 3f;
-        if (Vector3.Dot(n, mid - partCentre) < 0f)
-        {
-            (b, c) = (c, b);
-            n = -n;
-        }
-        int i = vertices.Count;
-        vertices.Add(a); vertices.Add(b); vertices.Add(c);
-        normals.Add(n); normals.Add(n); normals.Add(n);
-        colours.Add(colour); colours.Add(colour); colours.Add(colour);
-        uvs.Add(new Vector2(0, 0)); uvs.Add(new Vector2(1, 0)); uvs.Add(new Vector2(1, 1));
-        indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
-    }
-
+    private void Triangle(Vector3 a, Vector3 b, Vector3 c, Colour colour) =>
+        mesh.AddFlatTriangleFacing(a, b, c, (a + b + c) / 3f - partCentre, colour);
 }

@@ -8,7 +8,8 @@ public static partial class MenuSceneBuilders
 {
     /// <summary>The preview stands apart from the menu's ridge, where the orbit camera's swing bounds (x 175 to 188) fit.</summary>
     private static readonly Vector3 PreviewStage = new(181.5f, -400f, 600f);
-    private const int PreviewLayer = 10;
+    /// <summary>A layer of its own, so only the preview camera draws the rifle.</summary>
+    private const int PreviewLayer = 12;
 
     /// <summary>
     /// A sniper rifle on a turntable, seen through a small camera in the lower right corner that orbits it

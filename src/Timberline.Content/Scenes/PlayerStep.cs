@@ -7,7 +7,7 @@ namespace Timberline.Content;
 public static partial class GameSceneBuilder
 {
     /// <summary>Weapon models live on this layer: only the weapon camera draws it, over the main view.</summary>
-    public const int WeaponLayer = 9;
+    public const int WeaponLayer = Layers.Weapon;
 
     /// <summary>Where the level controller puts "Player" (its local position) when the next level begins.</summary>
     private static readonly Vector3 NextLevelLocalPosition = new(-0.9083633f, -3.13749f, 1.942009f);
@@ -31,7 +31,7 @@ public static partial class GameSceneBuilder
         var rig = new SceneObject("PlayerRig");
         rig.Transform.Position = spawnPosition - NextLevelLocalPosition;
 
-        var body = new SceneObject("Player", rig) { Tag = "Player" };
+        var body = new SceneObject("Player", rig) { Tag = "Player", Layer = Layers.Player };
         body.Transform.Position = spawnPosition;
         body.Transform.Rotation = Angles.FromEuler(0f, spawnYaw, 0f);
 
@@ -57,7 +57,7 @@ public static partial class GameSceneBuilder
         mainCamera.nearClip = 0.1f;
         mainCamera.farClip = 600f;
         mainCamera.depth = 0f;
-        mainCamera.cullingMask = ~(1 << WeaponLayer);
+        mainCamera.cullingMask = Layers.AllButPlayerAndWeapon;
         cameraPivot.AddComponent<AudioListener>();
         AddPitchLook(cameraPivot);
 
