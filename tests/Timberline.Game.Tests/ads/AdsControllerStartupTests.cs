@@ -87,6 +87,10 @@ public class AdsControllerStartupTests
         }
         Assert.Single(f.Host.Engine.AllObjects, o => o.Name == "AdManager");
         Assert.Equal(1, f.Count("Start call"));
+        // Each screen asks for its banner when it starts; the map also asks for an interstitial.
+        Assert.Equal(3, f.Count("Requesting Banner ad."));
+        Assert.Single(f.Live(AdKind.Banner));
+        Assert.True(f.Count("Requesting Interstitial ad.") >= 2);
     }
 
     [Fact]
