@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld
     private struct MoveState
     {
         public float Radius, Segment, Half, CosLimit;
+        /// <summary>While stepping down onto a ledge: edges up to this height hold the mover up. NaN otherwise.</summary>
+        public float StepTop;
         public Vector3 Offset;
         public bool Grounded, HitWall;
         public Vector3 Direction;
@@ -48,6 +50,7 @@ public sealed partial class PhysicsWorld
             Offset = Vector3.Transform(mover.center, t.Rotation),
             Direction = length > 0 ? delta / length : Vector3.Zero,
             Length = length,
+            StepTop = float.NaN,
             Contacts = contactPool.Count > 0 ? contactPool.Pop() : new List<MoverContact>(8),
         };
         s.Segment = s.Half - radius;
@@ -68,7 +71,10 @@ public sealed partial class PhysicsWorld
         {
             var before = pos; int kept = s.Contacts.Count; bool grounded = s.Grounded;
             s.Grounded = false;
+            // Following the ground down, edges it could have stepped onto hold it, as when stepping.
+            s.StepTop = start.Y + s.Offset.Y - s.Half + step;
             Travel(ref s, ref pos, new Vector3(0, -(fall + snap), 0));
+            s.StepTop = float.NaN;
             if (!s.Grounded)
             {
                 // Nothing to stand on within reach: this is a ledge, so only the real fall happens.
@@ -110,7 +116,9 @@ public sealed partial class PhysicsWorld
         Travel(ref s, ref pos, new Vector3(0, step, 0));
         Travel(ref s, ref pos, side);
         s.Grounded = false;
+        s.StepTop = from.Y + s.Offset.Y - s.Half + step;
         Travel(ref s, ref pos, new Vector3(0, -step, 0));
+        s.StepTop = float.NaN;
         bool landed = s.Grounded;
         float gainStepped = Flat(pos - from), gainSlid = Flat(slid - from);
         if (landed && gainStepped > gainSlid + 1e-4f)
@@ -170,7 +178,7 @@ public sealed partial class PhysicsWorld
                 var up = new Vector3(0, s.Segment, 0);
                 float depth = Geometry.Penetration(c.shape, centre - up, centre + up, s.Radius, out var n, out var point);
                 if (depth <= 1e-5f) continue;
-                if (n.Y >= s.CosLimit)
+                if (n.Y >= s.CosLimit || (n.Y > 0.05f && point.Y <= s.StepTop))
                 {
                     // Walkable: lift straight up, so the mover does not creep down gentle slopes.
                     pos.Y += MathF.Min(depth / n.Y, depth * 4f);
@@ -228,6 +236,12 @@ public sealed partial class PhysicsWorld
     {
         moverCandidates.Clear();
         var own = mover.Transform;
+        // The ground first: standing on it settles the height before walls and ledges are judged.
+        for (int i = 0; i < grounds.Count; i++)
+        {
+            var c = grounds[i];
+            if (!c.isTrigger && c.Sync() && !c.Transform.IsChildOf(own)) moverCandidates.Add(c);
+        }
         for (int i = 0; i < shapes.Count; i++)
         {
             var c = shapes[i];
@@ -237,11 +251,6 @@ public sealed partial class PhysicsWorld
             if (Vector3.DistanceSquared(centre, s.BoundCentre) > reach * reach) continue;
             if (c.Transform.IsChildOf(own)) continue;
             moverCandidates.Add(c);
-        }
-        for (int i = 0; i < grounds.Count; i++)
-        {
-            var c = grounds[i];
-            if (!c.isTrigger && c.Sync() && !c.Transform.IsChildOf(own)) moverCandidates.Add(c);
         }
     }
 
