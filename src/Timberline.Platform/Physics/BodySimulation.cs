@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld
                 float depth = Geometry.Penetration(c.shape, p0 + moved, p1 + moved, r, out var n, out var pt);
                 if (depth <= -TouchMargin) continue;
                 Touch(c, pt, n, ref v, b);
-                if (depth > 0) { moved += n * depth; pushed = true; }
+                if (depth > 0) { moved += PushOut(n, depth); pushed = true; }
                 if (n.Y > 0.5f && n.Y > groundNormal.Y) groundNormal = n;
             }
             if (!pushed) break;
@@ -157,9 +157,12 @@ public sealed partial class PhysicsWorld
         Touch(c, new Vector3(sphere.X, h, sphere.Z), n, ref v, b);
         if (n.Y > groundNormal.Y) groundNormal = n;
         if (depth <= 0) return false;
-        moved += n * depth;
+        moved += PushOut(n, depth);
         return true;
     }
+
+    /// <summary>Out of the ground straight up, so a resting body does not creep down a slope; out of anything else along its normal.</summary>
+    private static Vector3 PushOut(Vector3 n, float depth) => n.Y > 0.5f ? new Vector3(0, depth / n.Y, 0) : n * depth;
 
     /// <summary>Records the contact and takes out the velocity into the surface (inelastic; a dynamic other body shares the blow).</summary>
     private void Touch(Collider other, Vector3 point, Vector3 n, ref Vector3 v, RigidBody self)
