@@ -103,9 +103,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < shapes.Count; i++)
         {
             var c = shapes[i];
-            if (!Queryable(c, layerMask)) continue;
+            if (c.isTrigger || !c.Sync()) continue;
             ref var s = ref c.shape;
-            if (!Geometry.RayMaybeHits(origin, direction, best, s.BoundCentre, s.BoundRadius)) continue;
+            if (!Geometry.RayMaybeHits(origin, direction, best, s.BoundCentre, s.BoundRadius) || !OnLayers(c, layerMask)) continue;
             if (Geometry.Ray(s, origin, direction, 0f, out float t, out var n) && t <= best) { best = t; found = c; normal = n; }
         }
         for (int i = 0; i < grounds.Count; i++)
@@ -130,9 +130,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < shapes.Count; i++)
         {
             var c = shapes[i];
-            if (!Queryable(c, layerMask)) continue;
+            if (c.isTrigger || !c.Sync()) continue;
             ref var s = ref c.shape;
-            if (!Geometry.RayMaybeHits(origin, direction, maxDistance, s.BoundCentre, s.BoundRadius)) continue;
+            if (!Geometry.RayMaybeHits(origin, direction, maxDistance, s.BoundCentre, s.BoundRadius) || !OnLayers(c, layerMask)) continue;
             if (Geometry.Ray(s, origin, direction, 0f, out float t, out var n) && t <= maxDistance)
                 Insert(results, ref count, MakeHit(c, origin + direction * t, n, t));
         }
@@ -166,8 +166,9 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private static bool Queryable(Collider c, int layerMask) =>
-        !c.isTrigger && ((1 << c.SceneObject.Layer) & layerMask) != 0 && c.Sync();
+    private static bool OnLayers(Collider c, int layerMask) => ((1 << c.SceneObject.Layer) & layerMask) != 0;
+
+    private static bool Queryable(Collider c, int layerMask) => !c.isTrigger && OnLayers(c, layerMask) && c.Sync();
 
     private static RayHit MakeHit(Collider c, Vector3 point, Vector3 normal, float distance)
     {

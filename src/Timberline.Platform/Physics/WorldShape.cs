@@ -11,6 +11,9 @@ internal enum ShapeKind { None, Sphere, Capsule, Box, Terrain }
 /// </summary>
 internal struct WorldShape
 {
+    // The broad-phase bounds first: they are read for every collider on every query.
+    public Vector3 BoundCentre;
+    public float BoundRadius;
     public ShapeKind Kind;
     public Vector3 A;
     public Vector3 B;
@@ -18,8 +21,6 @@ internal struct WorldShape
     public Quaternion Rot;
     public Vector3 Half;
     public Terrain? Terrain;
-    public Vector3 BoundCentre;
-    public float BoundRadius;
 
     public readonly bool Valid => Kind != ShapeKind.None;
 
