@@ -8,6 +8,7 @@ public static class Program
         ["core"] = CoreBench.Run,
         ["soak"] = SoakRun.Run,
         ["animgui"] = AnimationGuiBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)
