@@ -8,6 +8,7 @@ public static class Program
         ["core"] = CoreBench.Run,
         ["soak"] = SoakRun.Run,
         ["content"] = ContentBench.Run,
+        ["animgui"] = AnimationGuiBench.Run,
     };
 
     public static int Main(string[] args)
