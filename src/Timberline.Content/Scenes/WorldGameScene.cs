@@ -10,8 +10,8 @@ public static partial class GameSceneBuilder
     public static (int seed, TimeOfDay look) WorldFor(int buildIndex) =>
         buildIndex == SceneCatalog.SecondGameScene ? (2, TimeOfDay.Evening) : (1, TimeOfDay.Afternoon);
 
-    /// <summary>Height of the spawn point above the ground, so a body placed there settles onto it.</summary>
-    public const float SpawnLift = 1.2f;
+    /// <summary>Height of the spawn point above the ground: the player's body has its feet at its origin.</summary>
+    public const float SpawnLift = 0.1f;
 
     static partial void AddWorld(GameSceneContext c)
     {
