@@ -7,6 +7,7 @@ public static class Program
     {
         ["core"] = CoreBench.Run,
         ["soak"] = SoakRun.Run,
+        ["content"] = ContentBench.Run,
         ["animgui"] = AnimationGuiBench.Run,
         ["physics"] = PhysicsBench.Run,
     };
