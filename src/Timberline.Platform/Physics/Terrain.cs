@@ -20,7 +20,8 @@ public sealed class Terrain : Component
     public override void SwitchedOn()
     {
         SceneObject.Engine.Physics.ActiveTerrain = this;
-        if (SceneObject.GetComponent<TerrainCollider>() == null) SceneObject.AddComponent<TerrainCollider>();
+        var collider = SceneObject.GetComponent<TerrainCollider>() ?? SceneObject.AddComponent<TerrainCollider>();
+        collider.terrain ??= this;
     }
 
     public override void SwitchedOff() { if (SceneObject.Engine.Physics.ActiveTerrain == this) SceneObject.Engine.Physics.ActiveTerrain = null; }
