@@ -49,7 +49,7 @@ public class WeaponManager : Component
         var origin = (Transform.Parent ?? Transform).Position;
         var direction = Transform.Forward;
 
-        if (Engine.Physics.Raycast(origin, direction, out hit, distance, layerMaskWeapon) && PickupInReach(hit, out int number))
+        if (CastReach(origin, direction, layerMaskWeapon, out hit) && PickupInReach(hit, out int number))
         {
             setElement = number;
             showWepGui = true;
@@ -70,8 +70,12 @@ public class WeaponManager : Component
             showWepGui = false;
         }
 
-        showAmmoGui = Engine.Physics.Raycast(origin, direction, out hit, distance, layerMaskAmmo);
+        showAmmoGui = CastReach(origin, direction, layerMaskAmmo, out hit);
     }
+
+    /// <summary>The reach ray cast, `distance` long.</summary>
+    protected virtual bool CastReach(Vector3 origin, Vector3 direction, int layerMask, out RayHit result) =>
+        Engine.Physics.Raycast(origin, direction, out result, distance, layerMask);
 
     /// <summary>The weapon number of a hit pickup; false when it carries none or one outside the game's weapons.</summary>
     private bool PickupInReach(in RayHit h, out int number)

@@ -85,7 +85,7 @@ public partial class WeaponScript
         var direction = Vector3.Transform(new Vector3(r1 * triggerTime, r2 * triggerTime, 1f), Transform.Rotation);
         var origin = (Transform.Parent ?? Transform).Position;
 
-        if (Engine.Physics.Raycast(origin, Vector3.Normalize(direction), out var hit, range, layerMask))
+        if (CastShot(origin, Vector3.Normalize(direction), out var hit))
         {
             var contact = hit.point;
             var rotation = FromUpTo(hit.normal);
@@ -138,6 +138,10 @@ public partial class WeaponScript
         KickBack();
         bulletsLeft -= 1;
     }
+
+    /// <summary>The bullet's ray cast, `range` long against `layerMask`.</summary>
+    protected virtual bool CastShot(Vector3 origin, Vector3 direction, out RayHit hit) =>
+        Engine.Physics.Raycast(origin, direction, out hit, range, layerMask);
 
     /// <summary>The impact template for a surface tag; null for untagged or unknown surfaces.</summary>
     private Template? SurfaceEffect(string tag) => tag switch
