@@ -46,7 +46,7 @@ public class ShotTests
         var template = new Template("rocket", () =>
         {
             var o = new SceneObject("Rocket");
-            o.AddComponent<RigidBody>();
+            o.AddComponent<RigidBody>().useGravity = false;
             o.AddComponent<SphereCollider>();
             launched = o;
             return o;
