@@ -5,6 +5,7 @@ using Timberline.Desktop.Input;
 using Timberline.Desktop.Rendering;
 using Timberline.Desktop.TestScene;
 using Timberline.Platform;
+using Timberline.Platform.Ads;
 using PKey = Timberline.Platform.Key;
 
 namespace Timberline.Desktop;
@@ -62,6 +63,10 @@ public sealed class DesktopApp
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         gui = new GuiRenderer(textures);
+        var adCommands = new AdOverlayCommands();
+        gui.AdOverlays = adCommands.Build;
+        // Window focus is the app's foreground state for the ad network.
+        engine.Window.FocusChanged += focused => AdSdk.Current.AppStateNotifier.Raise(focused);
         input = new RaylibInputSource(engine);
         engine.Input.Source = input;
         audio = new AudioOutput(engine, options.Mute, options.RecordAudio);
@@ -79,10 +84,23 @@ public sealed class DesktopApp
             // Input and window state, then one frame of the game.
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.Window.ReportFocus(Raylib.IsWindowFocused());
-            input.Poll(dt);
-            HandleDesktopKeys();
-            engine.RunFrame(dt);
-            ShowStandInIfEmpty();
+            if (AdOverlays.BlocksInput)
+            {
+                // A full-screen ad covers the game, which holds still behind it as on a phone.
+                HandleFullScreenAd();
+            }
+            else
+            {
+                input.Poll(dt);
+                if (!input.PointerCaptured && Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
+                {
+                    var m = Raylib.GetMousePosition();
+                    if (AdOverlays.HandleClick(m.X, m.Y)) input.SwallowPointerPress();
+                }
+                HandleDesktopKeys();
+                engine.RunFrame(dt);
+                ShowStandInIfEmpty();
+            }
 
             frames++;
             lastFrame = Raylib.WindowShouldClose() || engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
@@ -110,6 +128,18 @@ public sealed class DesktopApp
         textures.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private void HandleFullScreenAd()
+    {
+        input.FreePointer();
+        if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
+        {
+            var m = Raylib.GetMousePosition();
+            AdOverlays.HandleClick(m.X, m.Y);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) AdOverlays.HandleBack();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotNextFrame = true;
     }
 
     private void HandleDesktopKeys()

@@ -26,6 +26,24 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Keys the desktop itself handles (F3, F11, F12), read before the frame.</summary>
     public bool Pressed(PKey k) => snapshot.KeysPressed.Contains(k);
 
+    /// <summary>The pointer is held by the hunt (hidden, moving the look).</summary>
+    public bool PointerCaptured => captured;
+
+    /// <summary>Something over the game (a full-screen ad) needs the pointer: let it go now.</summary>
+    public void FreePointer()
+    {
+        if (!captured) return;
+        captured = false;
+        Raylib.EnableCursor();
+    }
+
+    /// <summary>This frame's press was taken by something over the game; the game does not see it.</summary>
+    public void SwallowPointerPress()
+    {
+        snapshot.MousePressed[0] = false;
+        snapshot.MouseHeld[0] = false;
+    }
+
     /// <summary>Reads the devices; called by the host before each frame.</summary>
     public void Poll(float dt)
     {

@@ -76,6 +76,17 @@ public partial class GameController
         source.PlayOneShot(music, 5f);
 
         UpdateHunting();
+        Engine.Window.FocusChanged += OnFocusChanged;
+    }
+
+    public override void Destroyed() => Engine.Window.FocusChanged -= OnFocusChanged;
+
+    private bool pauseForLostFocus;
+
+    /// <summary>A window that loses focus mid-hunt pauses as the Back key would; regaining focus never resumes.</summary>
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && !isPause && Engine.Controls.Hunting) pauseForLostFocus = true;
     }
 
     public override void FrameStep()
@@ -87,8 +98,9 @@ public partial class GameController
             showAd = false;
         }
 
-        if (Input.BackPressed)
+        if (Input.BackPressed || pauseForLostFocus)
         {
+            pauseForLostFocus = false;
             showAd = true;
             Time.TimeScale = 0f;
             isPause = !isPause;
