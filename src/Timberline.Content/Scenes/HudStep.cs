@@ -19,7 +19,9 @@ public static partial class GameSceneBuilder
         radar.blip = HudArt.AnimalBlip;
         radar.blipChasing = HudArt.PlayerBlip;
         radar.centerObject = (c.MainCamera ?? c.Player)?.Transform;
-        radar.radarLocation = radarLocationValues.topRight;
+        // Top right, left of the pause button and above the weapon buttons.
+        radar.radarLocation = radarLocationValues.custom;
+        radar.mapCenterCustom = new Vector2(Engine.Current.Screen.width - 240f, 110f - Radar.VerticalOffset);
 
         var cameraObject = new SceneObject("MinimapCamera", hud);
         var camera = cameraObject.AddComponent<CameraView>();

@@ -12,8 +12,8 @@ public static partial class MenuSceneBuilders
     private const int PreviewLayer = 12;
 
     /// <summary>
-    /// A sniper rifle on a turntable, seen through a small camera in the lower right corner that orbits it
-    /// and swings slowly from side to side.
+    /// A sniper rifle on a turntable, seen through a small camera in the top-left corner, under its label,
+    /// that orbits it and swings slowly from side to side; the ridge shows behind it.
     /// </summary>
     static partial void AddMenuPreview()
     {
@@ -39,8 +39,9 @@ public static partial class MenuSceneBuilders
         var camera = cameraObject.AddComponent<CameraView>();
         camera.depth = 5f;
         camera.cullingMask = 1 << PreviewLayer;
-        camera.viewport = new RectF(0.74f, 0.05f, 0.24f, 0.26f);
-        camera.background = new Colour(0.1f, 0.12f, 0.1f, 1f);
+        camera.viewport = new RectF(0.01f, 0.6f, 0.2f, 0.34f);
+        camera.clearColour = false;
+        camera.clearDepthOnly = true;
         camera.farClip = 60f;
         var orbit = cameraObject.AddComponent<SmoothLookAt>();
         orbit.target = rifle.Transform;

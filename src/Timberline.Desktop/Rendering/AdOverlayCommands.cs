@@ -49,7 +49,10 @@ public sealed class AdOverlayCommands
 
     private void Text(RectF r, string text, Colour c, int size, TextAnchor anchor)
     {
-        if (!string.IsNullOrEmpty(text)) commands.Add(new DrawCommand(DrawKind.Text, r, c, Text: text, FontSize: Math.Max(8, size), Alignment: anchor, Style: wrapStyle));
+        if (string.IsNullOrEmpty(text)) return;
+        // The built-in font has no long dashes.
+        text = text.Replace('\u2014', '-').Replace('\u2013', '-');
+        commands.Add(new DrawCommand(DrawKind.Text, r, c, Text: text, FontSize: Math.Max(8, size), Alignment: anchor, Style: wrapStyle));
     }
 
     private static readonly GuiStyle wrapStyle = new("ad text") { wordWrap = true };
