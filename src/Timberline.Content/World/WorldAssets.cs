@@ -69,7 +69,13 @@ public sealed class WorldAssets
         Sky = SkyKit.Dome(look);
         Clouds = SkyKit.Clouds(look, seed);
         Patches = new GroundPatches(Shape, look, seed);
+        map = new Lazy<Texture>(() => RidgeMap.Paint(this));
     }
+
+    private readonly Lazy<Texture> map;
+
+    /// <summary>The painted top-down map for the minimap (made when a game scene first asks).</summary>
+    public Texture Map => map.Value;
 
     public int Seed { get; }
     public TimeOfDay Look { get; }
