@@ -9,6 +9,7 @@ public static class Program
         ["soak"] = SoakRun.Run,
         ["content"] = ContentBench.Run,
         ["animgui"] = AnimationGuiBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

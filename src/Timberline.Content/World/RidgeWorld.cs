@@ -48,7 +48,7 @@ public static class RidgeBuilder
         var terrain = ground.AddComponent<Terrain>();
         terrain.heights = assets.Heights;
         terrain.size = new Vector3(RidgeShape.Size, 0, RidgeShape.Size);
-        ground.AddComponent<TerrainCollider>().terrain = terrain;
+        // The terrain brings its own collider when it switches on.
         foreach (var chunk in assets.GroundChunks) Show(new SceneObject(chunk.Name, ground), chunk);
 
         var forest = new SceneObject("Forest", root);

@@ -24,7 +24,7 @@ public partial class GameController
     public bool showAd;
 
     /// <summary>The object carrying the ad controller; it is reached by by-name messages.</summary>
-    public SceneObject? adsManager;
+    public AdsController? adsManager;
 
     public SceneObject? moveController;
     public SceneObject? rotateController;
@@ -40,8 +40,8 @@ public partial class GameController
     {
         if (adsManager == null)
         {
-            adsManager = SceneObject.Find("AdManager");
-            adsManager?.Send("RequestBannerAd");
+            adsManager = AdCalls.FindController();
+            adsManager?.RequestBannerAd();
         }
 
         for (int i = 0; i < 5; i++)
@@ -83,7 +83,7 @@ public partial class GameController
         if (showAd)
         {
             Engine.Log.Line("SHOW AD ::::");
-            adsManager?.Send("ShowInterstitialAd");
+            adsManager?.ShowInterstitialAd();
             showAd = false;
         }
 

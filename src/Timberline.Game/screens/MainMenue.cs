@@ -17,14 +17,14 @@ public partial class MainMenue : Component
     public Texture? bgText;
     public Texture? texQuit;
     public Texture? blackFlare;
-    public Component? adsManager;
+    public AdsController? adsManager;
 
     public override void Start()
     {
         if (adsManager == null)
         {
             adsManager = AdCalls.FindController();
-            AdCalls.Call(adsManager, "RequestBannerAd");
+            adsManager?.RequestBannerAd();
         }
         native_width = 1280;
         native_height = 800;

@@ -18,7 +18,7 @@ public class MapAnimate : Component
     public int stageNumber;
     public bool isQuit;
     public bool showAd;
-    public Component? adsManager;
+    public AdsController? adsManager;
     public GuiSkin? guiSkin;
     public GuiSkin? guiSkin1;
     public Texture? mapTex;
@@ -35,8 +35,8 @@ public class MapAnimate : Component
         if (adsManager == null)
         {
             adsManager = AdCalls.FindController();
-            AdCalls.Call(adsManager, "RequestBannerAd");
-            AdCalls.Call(adsManager, "ShowInterstitialAd");
+            adsManager?.RequestBannerAd();
+            adsManager?.ShowInterstitialAd();
         }
         levelButtonWidth = 120;
         levelButtonHeight = 100;
@@ -53,7 +53,7 @@ public class MapAnimate : Component
         if (showAd)
         {
             Engine.Log.Line("SHOW AD ::::");
-            AdCalls.Call(adsManager, "ShowInterstitialAd");
+            adsManager?.ShowInterstitialAd();
             showAd = false;
         }
         if (Input.BackPressed)

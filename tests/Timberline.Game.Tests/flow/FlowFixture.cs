@@ -3,12 +3,15 @@ using Timberline.Platform;
 
 namespace Timberline.Game.Tests.flow;
 
-/// <summary>Answers the ad controller's by-name calls and counts them.</summary>
-public sealed class AdProbe : Component
+/// <summary>An ad controller that only counts what it is asked for.</summary>
+public sealed class AdProbe : AdsController
 {
     public int banners, interstitials;
-    public void RequestBannerAd() => banners++;
-    public void ShowInterstitialAd() => interstitials++;
+    public override void Created() { }
+    public override void Start() { }
+    public override void Destroyed() { }
+    public override void RequestBannerAd() => banners++;
+    public override void ShowInterstitialAd() => interstitials++;
 }
 
 /// <summary>
