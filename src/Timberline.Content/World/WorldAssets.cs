@@ -23,8 +23,8 @@ public sealed class WorldAssets
     public static WorldAssets Get(int seed, TimeOfDay look) =>
         cache.GetOrAdd((seed, look), k => new Lazy<WorldAssets>(() => new WorldAssets(k.seed, k.look))).Value;
 
-    /// <summary>Starts making a ridge's assets in the background (the second game scene's, while the menu shows).</summary>
-    public static void Prewarm(int seed, TimeOfDay look) => Task.Run(() => Get(seed, look));
+    /// <summary>Starts making a ridge's assets and map in the background (the game scenes', while the menu shows).</summary>
+    public static void Prewarm(int seed, TimeOfDay look) => Task.Run(() => _ = Get(seed, look).Map);
 
     public WorldAssets(int seed, TimeOfDay look)
     {
