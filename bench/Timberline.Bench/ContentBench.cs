@@ -6,13 +6,17 @@ using Timberline.Platform;
 
 namespace Timberline.Bench;
 
-/// <summary>Time to make the asset caches (cold, once) and to build each scene from warm caches; the size of the world.</summary>
+/// <summary>
+/// Time to make the world's and the music's caches (cold, once), to build each scene the first time
+/// (with every step of it, the other parts' assets included) and again from warm caches; the size of the world.
+/// </summary>
 public static class ContentBench
 {
     public static void Run()
     {
         Cold("world assets, seed 1 afternoon", () => WorldAssets.Get(1, TimeOfDay.Afternoon));
         Cold("world assets, seed 2 evening", () => WorldAssets.Get(2, TimeOfDay.Evening));
+        Cold("ridge map, seed 1", () => _ = WorldAssets.Get(1, TimeOfDay.Afternoon).Map);
         Cold("music: hunting theme", () => _ = Music.HuntingTheme);
         Cold("music: ridge at dusk", () => _ = Music.RidgeAtDusk);
         Cold("music: menu theme", () => _ = Music.MenuTheme);

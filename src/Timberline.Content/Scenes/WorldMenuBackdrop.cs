@@ -15,10 +15,13 @@ public static partial class MenuSceneBuilders
     static partial void AddMenuBackdrop()
     {
         var world = RidgeBuilder.Build(MenuRidgeSeed, TimeOfDay.Afternoon, solid: false);
-        // The music of the hunt and the evening ridge are made while the menu shows.
+        // The music and the game scenes' ridges are made while the menu shows.
         Music.Prewarm();
-        var (seed, look) = GameSceneBuilder.WorldFor(SceneCatalog.SecondGameScene);
-        WorldAssets.Prewarm(seed, look);
+        foreach (int index in new[] { SceneCatalog.GameScene, SceneCatalog.SecondGameScene })
+        {
+            var (seed, look) = GameSceneBuilder.WorldFor(index);
+            WorldAssets.Prewarm(seed, look);
+        }
         var shape = world.Assets.Shape;
         // Looking across the clearing towards the hut and the forest, from a little above the south edge.
         var stage = shape.OnGround(4f, 8f);

@@ -20,12 +20,12 @@ public sealed class GroundPatches
         for (int i = 0; i < 9; i++)
         {
             float z = -2f + i * 6.5f, x = MathF.Sin(i * 0.8f) * 3f + rng.Signed;
-            list.Add(new Patch("Dirt", shape.OnGround(x, z, 0.12f), rng.Range(2.2f, 3.4f)));
+            list.Add(new Patch("Dirt", shape.OnGround(x, z, 0.12f), rng.Range(1.8f, 2.8f)));
         }
         list.Add(new Patch("Dirt", shape.OnGround(RidgePlaces.DoorTrigger.X, RidgePlaces.DoorTrigger.Y - 1f, 0.1f), 2.6f));
         // Dust: dry sandy spots around the clearing.
         foreach (var (x, z) in new[] { (-10f, -4f), (11f, -12f), (-16f, 20f), (20f, 4f), (-4f, -18f), (6f, 6f) })
-            list.Add(new Patch("Dust", shape.OnGround(x + rng.Signed, z + rng.Signed, 0.1f), rng.Range(2.5f, 4f)));
+            list.Add(new Patch("Dust", shape.OnGround(x + rng.Signed, z + rng.Signed, 0.1f), rng.Range(2f, 3.2f)));
         Items = list;
 
         var merger = new MeshMerger();
@@ -34,8 +34,9 @@ public sealed class GroundPatches
         {
             int s = seed + k++;
             var centre = p.Tag == "Dirt" ? look.Dirt : Colour.Lerp(look.DryGrass, new Colour(0.8f, 0.74f, 0.6f), 0.6f);
-            var edge = Colour.Lerp(centre, look.Grass, 0.45f);
-            var disc = Meshes.Disc(p.Radius, 12, centre, edge, i => 0.75f + 0.4f * ValueNoise.Hash(i, 0, s));
+            // The edge takes most of the grass's colour, so the patch fades into the ground.
+            var edge = Colour.Lerp(centre, look.Grass, 0.75f);
+            var disc = Meshes.Disc(p.Radius, 16, centre, edge, i => 0.7f + 0.5f * ValueNoise.Hash(i, 0, s));
             // Lie with the ground: tilt up to the ground's normal.
             var n = shape.Normal(p.Position.X, p.Position.Z);
             var tilt = Quaternion.Normalize(new Quaternion(Vector3.Cross(Vector3.UnitY, n), 1f + Vector3.Dot(Vector3.UnitY, n)));

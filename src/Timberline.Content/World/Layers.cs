@@ -10,7 +10,7 @@ public static class Layers
     /// <summary>The weapon in the hands, drawn only by the weapon camera.</summary>
     public const int Weapon = 9;
     public const int Animal = 10;
-    /// <summary>Markers drawn only by the minimap camera.</summary>
+    /// <summary>Drawn only by the minimap camera: the painted map of the ridge lies here, deep under the ground.</summary>
     public const int Minimap = 11;
 
     public static int Mask(params int[] layers)
@@ -22,4 +22,7 @@ public static class Layers
 
     /// <summary>Everything except the player and the held weapon: what bullets and the main camera see.</summary>
     public static int AllButPlayerAndWeapon => ~Mask(Player, Weapon);
+
+    /// <summary>What the minimap camera draws: the painted map and the animals on it, not the forest itself.</summary>
+    public static int MinimapView => Mask(Minimap, Animal);
 }

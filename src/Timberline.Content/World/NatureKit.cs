@@ -34,7 +34,8 @@ public static class NatureKit
         for (int tier = 0; tier < 3; tier++)
         {
             float h = 3.6f - tier * 0.5f;
-            Meshes.AddCone(b, new Vector3(0, y, 0), radius, h, 7, dark, light, rng.Value * MathF.Tau, true);
+            // Only the lowest tier shows its underside.
+            Meshes.AddCone(b, new Vector3(0, y, 0), radius, h, 6, dark, light, rng.Value * MathF.Tau, tier == 0);
             y += h * 0.55f; radius *= 0.72f;
         }
         return b.ToMesh($"Pine{variant}");
@@ -58,7 +59,7 @@ public static class NatureKit
             var centre = new Vector3(rng.Signed * 0.9f, BroadleafTrunkHeight + 1.4f + i * 1.1f, rng.Signed * 0.9f);
             var radii = new Vector3(2.1f, 1.7f, 2.1f) * (1f - 0.18f * i) * (0.9f + 0.2f * rng.Value);
             int s = 200 + variant * 10 + i;
-            Meshes.AddEllipsoid(b, centre, radii, 6, 4, Painter.Shade(leaf, 0.9f + 0.15f * i), false,
+            Meshes.AddEllipsoid(b, centre, radii, 5, 4, Painter.Shade(leaf, 0.9f + 0.15f * i), false,
                 (seg, ring) => 0.82f + 0.36f * ValueNoise.Hash(seg, ring, s));
         }
         return b.ToMesh($"Broadleaf{variant}");

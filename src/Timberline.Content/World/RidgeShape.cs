@@ -11,7 +11,7 @@ namespace Timberline.Content.World;
 public sealed class RidgeShape
 {
     public const float Size = 440f;
-    public const int Resolution = 129;
+    public const int Resolution = 97;
     public const float HalfSize = Size / 2f;
     public const float ClearingRadius = 26f;
     /// <summary>The walkable part of the world; beyond it the rim climbs.</summary>

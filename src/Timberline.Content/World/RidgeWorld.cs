@@ -18,6 +18,8 @@ public static class RidgeBuilder
     /// <summary>Beyond this distance a forest area is not drawn; the fog has swallowed it by then.</summary>
     public const float ForestDrawDistance = 270f;
 
+    private static readonly Lazy<Mesh> RidgeMapQuad = new(RidgeMap.Quad);
+
     /// <param name="solid">Whether trees, rocks and buildings get colliders (the menu's backdrop needs none).</param>
     public static RidgeWorld Build(int seed, TimeOfDay look, bool solid)
     {
@@ -40,8 +42,6 @@ public static class RidgeBuilder
         light.colour = look.Sun;
         light.intensity = look.SunIntensity;
 
-        Show(new SceneObject("Sky", root), assets.Sky, unlit: true);
-        Show(new SceneObject("Clouds", root), assets.Clouds, unlit: true);
 
         var ground = new SceneObject("Terrain", root) { Tag = "Dirt", Layer = Layers.Default };
         ground.Transform.Position = new Vector3(-RidgeShape.HalfSize, 0, -RidgeShape.HalfSize);
@@ -73,7 +73,15 @@ public static class RidgeBuilder
             foreach (var s in assets.Solids) AddBox(buildings, s.Name, s.Tag, s.Centre, s.Size);
             foreach (var p in assets.Patches.Items)
                 AddBox(patches, p.Tag + "Patch", p.Tag, p.Position, new Vector3(p.Radius * 1.5f, 0.16f, p.Radius * 1.5f));
+
+            var map = new SceneObject("RidgeMap", root) { Layer = Layers.Minimap };
+            map.Transform.Position = new Vector3(0, RidgeMap.Depth, 0);
+            var view = Show(map, RidgeMapQuad.Value, unlit: true);
+            view.texture = assets.Map;
         }
+        // The sky last: drawn after the ground and the forest, the depth test spares it every covered pixel.
+        Show(new SceneObject("Sky", root), assets.Sky, unlit: true);
+        Show(new SceneObject("Clouds", root), assets.Clouds, unlit: true);
         return new RidgeWorld { Assets = assets, Root = root, Terrain = terrain, Sun = sun };
     }
 

@@ -19,7 +19,7 @@ public sealed record TimeOfDay(
     /// <summary>Late evening, lower and warmer sun, closer fog (the second game scene).</summary>
     public static readonly TimeOfDay Evening = new(
         SkyZenith: new Colour(0.24f, 0.3f, 0.52f), SkyHorizon: new Colour(0.93f, 0.66f, 0.45f),
-        Fog: new Colour(0.72f, 0.58f, 0.5f), FogStart: 45f, FogEnd: 270f, Ambient: new Colour(0.42f, 0.38f, 0.42f),
+        Fog: new Colour(0.72f, 0.58f, 0.5f), FogStart: 45f, FogEnd: 270f, Ambient: new Colour(0.5f, 0.45f, 0.48f),
         Sun: new Colour(1f, 0.74f, 0.5f), SunIntensity: 1.0f, SunEuler: new Vector3(20f, 120f, 0f),
         Grass: new Colour(0.3f, 0.42f, 0.19f), DryGrass: new Colour(0.55f, 0.5f, 0.28f), Rock: new Colour(0.48f, 0.44f, 0.42f),
         Dirt: new Colour(0.44f, 0.32f, 0.22f));

@@ -23,8 +23,8 @@ public sealed class WorldAssets
     public static WorldAssets Get(int seed, TimeOfDay look) =>
         cache.GetOrAdd((seed, look), k => new Lazy<WorldAssets>(() => new WorldAssets(k.seed, k.look))).Value;
 
-    /// <summary>Starts making a ridge's assets in the background (the second game scene's, while the menu shows).</summary>
-    public static void Prewarm(int seed, TimeOfDay look) => Task.Run(() => Get(seed, look));
+    /// <summary>Starts making a ridge's assets and map in the background (the game scenes', while the menu shows).</summary>
+    public static void Prewarm(int seed, TimeOfDay look) => Task.Run(() => _ = Get(seed, look).Map);
 
     public WorldAssets(int seed, TimeOfDay look)
     {
@@ -69,7 +69,13 @@ public sealed class WorldAssets
         Sky = SkyKit.Dome(look);
         Clouds = SkyKit.Clouds(look, seed);
         Patches = new GroundPatches(Shape, look, seed);
+        map = new Lazy<Texture>(() => RidgeMap.Paint(this));
     }
+
+    private readonly Lazy<Texture> map;
+
+    /// <summary>The painted top-down map for the minimap (made when a game scene first asks).</summary>
+    public Texture Map => map.Value;
 
     public int Seed { get; }
     public TimeOfDay Look { get; }

@@ -54,3 +54,22 @@ public class WorldAssetTests
         Assert.DoesNotContain(forest.Trees, t => RidgePlaces.IsKeptClear(t.Position.X, t.Position.Z));
     }
 }
+
+public class RidgeMapTests
+{
+    [Fact]
+    public void Map_shows_the_hut_where_it_stands_with_north_up_and_forest_darker_than_the_clearing()
+    {
+        var a = WorldAssets.Get(1, TimeOfDay.Afternoon);
+        var map = a.Map;
+        Assert.Equal(RidgeMap.Pixels, map.Width);
+        float scale = RidgeMap.Pixels / RidgeShape.Size;
+        Timberline.Platform.Colour At(float x, float z) => map.GetPixel((int)((x + RidgeShape.HalfSize) * scale), (int)((RidgeShape.HalfSize - z) * scale));
+        var hut = At(RidgePlaces.Hut.X, RidgePlaces.Hut.Y);
+        Assert.True(hut.R > hut.G + 0.05f, $"hut roof reads brown: {hut}");
+        var clearing = At(0, -12);
+        var tree = a.Forest.Trees.First(t => MathF.Abs(t.Position.X) < 150 && MathF.Abs(t.Position.Z) < 150);
+        var crown = At(tree.Position.X, tree.Position.Z);
+        Assert.True(crown.R + crown.G + crown.B < clearing.R + clearing.G + clearing.B);
+    }
+}

@@ -89,6 +89,11 @@ public class WorldSceneTests
         int triangles = views.Sum(v => v.mesh!.TriangleCount);
         Assert.InRange(triangles, 20_000, 160_000);
         Assert.All(views.Where(v => v.SceneObject.Name.StartsWith("Forest")), v => Assert.True(v.drawDistance > 0));
+        // The minimap's painted map lies on its own layer, under the ground.
+        var map = SceneObject.Find("RidgeMap")!;
+        Assert.Equal(Layers.Minimap, map.Layer);
+        Assert.NotNull(map.GetComponent<MeshView>()!.texture);
+        Assert.True(map.Transform.Position.Y < Terrain.activeTerrain!.SampleHeight(map.Transform.Position) - 50f);
     }
 
     [Fact]
