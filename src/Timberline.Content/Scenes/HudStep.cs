@@ -6,9 +6,6 @@ namespace Timberline.Content;
 
 public static partial class GameSceneBuilder
 {
-    /// <summary>The weapon models' layer; the minimap camera leaves it out.</summary>
-    private const int WeaponLayerForMinimap = 9;
-
     /// <summary>The radar (top right), the minimap in the top-left corner with its frame, and the frame-rate window.</summary>
     static partial void AddHud(GameSceneContext c)
     {
@@ -29,7 +26,8 @@ public static partial class GameSceneBuilder
         camera.depth = 10f;
         camera.nearClip = 1f;
         camera.farClip = 400f;
-        camera.cullingMask = ~(1 << WeaponLayerForMinimap);
+        // The painted map of the ridge and the animals, not the whole forest.
+        camera.cullingMask = Layers.MinimapView;
         camera.clearColour = true;
         camera.viewport = new RectF(10f / 1280, (800f - 10 - 256) / 800, 256f / 1280, 256f / 800);
         cameraObject.Transform.Position = (c.PlayerSpawn?.Transform.Position ?? Vector3.Zero) + new Vector3(0, 120, 0);

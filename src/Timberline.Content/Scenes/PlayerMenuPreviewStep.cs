@@ -21,7 +21,7 @@ public static partial class MenuSceneBuilders
         stage.Transform.Position = PreviewStage;
 
         var rifle = new SceneObject("PreviewRifle", stage) { Layer = PreviewLayer };
-        rifle.Transform.LocalScale = new Vector3(6f, 6f, 6f);
+        rifle.Transform.LocalScale = new Vector3(11f, 11f, 11f);
         rifle.Transform.LocalPosition = new Vector3(0f, 0f, -3.5f);
         rifle.AddComponent<MeshView>().mesh = PlayerArt.Rifle;
         rifle.AddComponent<ModelPreviewTurntable>();
