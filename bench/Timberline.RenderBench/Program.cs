@@ -10,12 +10,14 @@ using Timberline.RenderBench;
 // Render benchmark: the game's renderer against a plain Raylib-cs loop drawing the same meshes through the
 // same cameras, in one window, alternating rounds so both see the same machine. Uncapped (no target fps).
 // Run under Xvfb at 1280 x 800:
-//   xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Timberline.RenderBench -- [scenes] [frames per round] [--list]
+//   xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Timberline.RenderBench -- [scenes] [frames per round] [--list] [--lights]
 // scenes: a comma-separated list of build indices and "test" (the desktop's test ridge); default "3,test".
 
 var scenes = (args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "3,test").Split(',');
 int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 200;
 bool list = args.Contains("--list");
+// --lights: every light of the scene switched on (the player's torch), the frame's worst case for lighting.
+bool allLights = args.Contains("--lights");
 const int Rounds = 3, Width = 1280, Height = 800;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -27,7 +29,9 @@ var engine = new Engine(new EngineOptions { EchoWarnings = false, ScreenWidth = 
 SceneCatalog.RegisterAll(engine);
 engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
 var textures = new TextureCache();
+var compile = Stopwatch.StartNew();
 var renderer = new SceneRenderer(textures);
+Console.WriteLine($"renderer ready in {compile.Elapsed.TotalMilliseconds:0} ms, shaders {(renderer.ShadersValid ? "compiled" : "FAILED")}");
 var gui = new GuiRenderer(textures);
 var plain = new PlainLoop(renderer);
 
@@ -37,6 +41,10 @@ foreach (var name in scenes)
     if (engine.Scenes.CurrentIndex < 0) engine.LoadFirstScene(index); else engine.Scenes.Load(index);
     // A load applies at the end of a frame; a few more let the scene's start steps run.
     for (int i = 0; i < 3; i++) engine.RunFrame(1f / 60);
+    if (allLights)
+        foreach (var o in engine.AllObjects)
+            if (o.ActiveInHierarchy)
+                foreach (var l in o.GetComponents<LightSource>()) l.Enabled = true;
     plain.Collect(engine);
     if (list) SceneListing.Print(engine, renderer);
 
@@ -66,7 +74,7 @@ foreach (var name in scenes)
 
     int n = frames * Rounds;
     Console.WriteLine();
-    Console.WriteLine($"scene {name}");
+    Console.WriteLine($"scene {name}{(allLights ? ", every light on" : "")}");
     Console.WriteLine($"{"",-22}{"fps",8}{"ms/frame",10}{"draws",8}{"triangles",11}");
     for (int e = 0; e < entries.Length; e++)
     {

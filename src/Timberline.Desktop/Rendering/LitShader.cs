@@ -135,7 +135,20 @@ public sealed class LitShader : IDisposable
         return v;
     }
 
-    public bool Valid => Raylib.IsShaderValid(Get(true, false, 0).Shader) && Raylib.IsShaderValid(Get(false, true, 0).Shader);
+    /// <summary>Compiles every combination now, so a light switched on in play costs no compile; false if any failed.</summary>
+    public bool CompileAll()
+    {
+        bool ok = true;
+        for (int lit = 0; lit < 2; lit++)
+            for (int tex = 0; tex < 2; tex++)
+                for (int n = 0; n <= (lit == 1 ? MaxLights : 0); n++)
+                {
+                    // A program that fails to build comes back as Raylib's default one.
+                    var shader = Get(lit == 1, tex == 1, n).Shader;
+                    ok &= Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+                }
+        return ok;
+    }
 
     private static Variant Compile(bool lit, bool textured, int lights)
     {

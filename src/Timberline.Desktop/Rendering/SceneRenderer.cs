@@ -49,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
     {
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
+        ShadersValid = shaders.CompileAll();
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -56,7 +57,8 @@ public sealed class SceneRenderer : IDisposable
     public int Triangles { get; private set; }
     public int CamerasDrawn { get; private set; }
     public IReadOnlyList<CameraView> Cameras => cameras;
-    public bool ShadersValid => shaders.Valid;
+    /// <summary>False if one of the world's shader programs failed to compile (Raylib then draws with its default one).</summary>
+    public bool ShadersValid { get; }
 
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
