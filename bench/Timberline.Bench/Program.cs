@@ -6,11 +6,15 @@ public static class Program
     private static readonly Dictionary<string, Action> suites = new()
     {
         ["core"] = CoreBench.Run,
+        ["soak"] = SoakRun.Run,
+        ["animgui"] = AnimationGuiBench.Run,
     };
 
     public static int Main(string[] args)
     {
-        var pick = args.Length == 0 ? suites.Keys.ToList() : args.ToList();
+        if (args.Length == 2 && args[0] == "soak" && double.TryParse(args[1], out var minutes)) { SoakRun.Run(minutes); return 0; }
+        // The soak is long: it runs only when asked for by name.
+        var pick = args.Length == 0 ? suites.Keys.Where(k => k != "soak").ToList() : args.ToList();
         foreach (var name in pick)
         {
             if (!suites.TryGetValue(name, out var run)) { Console.Error.WriteLine($"unknown suite {name}; known: {string.Join(", ", suites.Keys)}"); return 2; }

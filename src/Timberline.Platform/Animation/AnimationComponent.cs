@@ -3,8 +3,10 @@ namespace Timberline.Platform;
 /// <summary>
 /// The animation component: named clips, each with a state (layer, speed, time, weight, on/off).
 /// Play, cross-fade, stop, rewind and is-playing by clip name. A name with no clip does nothing.
+/// Playing a clip that already plays keeps its time (rewind it to start over). The pose is sampled
+/// after the late frame steps and written to the bones below the component's object.
 /// </summary>
-public sealed class AnimationComponent : Component
+public sealed partial class AnimationComponent : Component
 {
     private readonly Dictionary<string, AnimationState> states = new();
     private readonly List<AnimationState> order = new();
@@ -17,7 +19,8 @@ public sealed class AnimationComponent : Component
 
     public void AddClip(AnimationClip c, string? name = null)
     {
-        name ??= c.name;
+        if (c == null) return;
+        name ??= c.name ?? "";
         var s = new AnimationState(c, name);
         if (states.TryGetValue(name, out var old)) order.Remove(old);
         states[name] = s;
@@ -33,6 +36,10 @@ public sealed class AnimationComponent : Component
         if (playAutomatically && clip != null) Play(clip);
     }
 
+    public override void SwitchedOn() => SceneObject.Engine.Animation.Register(this);
+    public override void SwitchedOff() => SceneObject.Engine.Animation.Unregister(this);
+
+    /// <summary>Plays the clip at full weight, stopping the other clips of its layer (or all). False when there is no such clip.</summary>
     public bool Play(string name, PlayMode mode = PlayMode.StopSameLayer)
     {
         var s = this[name];
@@ -47,11 +54,14 @@ public sealed class AnimationComponent : Component
         return true;
     }
 
+    /// <summary>Fades the clip in and the other clips of its layer (or all) out over the fade length, in seconds of game time.</summary>
     public void CrossFade(string name, float fadeLength = 0.3f, PlayMode mode = PlayMode.StopSameLayer)
     {
         var s = this[name];
         if (s == null) return;
-        float rate = fadeLength > 0 ? 1f / fadeLength : float.PositiveInfinity;
+        // No time to fade (or a length that is not a number): the same as playing it.
+        if (!(fadeLength > 0)) { Play(name, mode); return; }
+        float rate = 1f / fadeLength;
         foreach (var o in order)
         {
             if (o == s || !o.enabled) continue;
@@ -66,8 +76,8 @@ public sealed class AnimationComponent : Component
 
     public void Stop(string name) { var s = this[name]; if (s != null) StopState(s); }
     public void Stop() { foreach (var s in order) StopState(s); }
-    public void Rewind(string name) { var s = this[name]; if (s != null) s.time = 0; }
-    public void Rewind() { foreach (var s in order) s.time = 0; }
+    public void Rewind(string name) { var s = this[name]; if (s != null) s.time = s.speed < 0 ? s.length : 0; }
+    public void Rewind() { foreach (var s in order) s.time = s.speed < 0 ? s.length : 0; }
     public bool IsPlaying(string name) => this[name]?.enabled == true;
     public bool isPlaying { get { foreach (var s in order) if (s.enabled) return true; return false; } }
 
@@ -88,13 +98,26 @@ public sealed class AnimationComponent : Component
             if (!s.enabled) continue;
             if (s.fadeSpeed > 0)
             {
-                s.weight = s.weight < s.fadeTarget ? MathF.Min(s.fadeTarget, s.weight + s.fadeSpeed * dt) : MathF.Max(s.fadeTarget, s.weight - s.fadeSpeed * dt);
+                float step = s.fadeSpeed * dt;
+                s.weight = s.weight < s.fadeTarget ? MathF.Min(s.fadeTarget, s.weight + step) : MathF.Max(s.fadeTarget, s.weight - step);
                 if (s.weight == s.fadeTarget) { s.fadeSpeed = 0; if (s.stopWhenFaded) { StopState(s); continue; } }
             }
-            s.time += dt * s.speed;
-            if (s.wrapMode == WrapMode.Once && (s.time >= s.length || s.time < 0)) StopState(s);
-            else if (s.wrapMode == WrapMode.Loop && s.length > 0) { s.time %= s.length; if (s.time < 0) s.time += s.length; }
-            else if (s.wrapMode == WrapMode.ClampForever) s.time = Math.Clamp(s.time, 0, s.length);
+            if (float.IsFinite(s.speed)) s.time += dt * s.speed;
+            if (!float.IsFinite(s.time)) s.time = 0;
+            float len = s.length;
+            switch (s.wrapMode)
+            {
+                case WrapMode.Once:
+                    if (s.time >= len || s.time < 0) StopState(s);
+                    break;
+                case WrapMode.Loop:
+                    if (len > 0) { s.time %= len; if (s.time < 0) s.time += len; }
+                    else s.time = 0;
+                    break;
+                default:
+                    s.time = Math.Clamp(s.time, 0, MathF.Max(len, 0));
+                    break;
+            }
         }
     }
 }

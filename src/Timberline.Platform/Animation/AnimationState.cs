@@ -26,4 +26,7 @@ public sealed class AnimationState
     internal float fadeTarget;
     internal float fadeSpeed;
     internal bool stopWhenFaded;
+
+    // Bone of each track of the clip in the component's bone table (-1: no such bone), resolved once.
+    internal int[]? trackBones;
 }

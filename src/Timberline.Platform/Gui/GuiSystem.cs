@@ -7,8 +7,9 @@ public enum GuiEvent { PointerDown, PointerUp, Draw }
 /// <summary>
 /// The immediate-mode GUI. Each frame runs one pass per pointer event of the first touch (press,
 /// release), then one drawing pass that records the draw list. A button reports its press once, in the
-/// pass of the release inside the rectangle where the press began. Coordinates are GUI coordinates
-/// (origin top-left, y down) under the current transform; the draw list holds final screen pixels.
+/// pass of the release inside the rectangle where the press began. A cancelled touch, or one that
+/// vanishes without an end, releases nothing. Coordinates are GUI coordinates (origin top-left, y down)
+/// under the current transform; the draw list holds final screen pixels.
 /// </summary>
 public sealed class GuiSystem
 {
@@ -21,12 +22,15 @@ public sealed class GuiSystem
     private (Component? owner, int index) hot = (null, -1);
     private bool consumed;
     private bool pointerHeld;
+    private bool releaseCancelled;
+    private Vector2 pressPoint;
     private int draggingWindow = -1;
     private Component? draggingOwner;
     private Vector2 dragStartPointer;
     private RectF dragStartRect;
-    private readonly Dictionary<(Component, int), RectF> windowRects = new();
     private int currentWindow = -1;
+    private RectF currentWindowRect;
+    private RectF currentWindowScreen;
 
     internal GuiSystem(Engine engine) { this.engine = engine; }
 
@@ -49,24 +53,32 @@ public sealed class GuiSystem
         var input = engine.Input;
         float h = engine.Screen.height;
         bool down = false, up = false;
+        releaseCancelled = false;
         if (input.touchCount > 0)
         {
             var t = input.GetTouch(0);
             Pointer = t.GuiPosition(h);
             down = t.phase == TouchPhase.Began;
             up = t.phase is TouchPhase.Ended or TouchPhase.Canceled;
+            releaseCancelled = t.phase == TouchPhase.Canceled;
+        }
+        else if (pointerHeld)
+        {
+            // The finger vanished without an end phase: let go where it was last seen, pressing nothing.
+            up = true;
+            releaseCancelled = true;
         }
         else
         {
             Pointer = new Vector2(input.MousePosition.X, h - input.MousePosition.Y);
-            if (pointerHeld) up = true; // the finger vanished without an end phase
         }
 
-        if (down) { pointerHeld = true; RunPass(GuiEvent.PointerDown, comps); }
+        if (down) { pointerHeld = true; pressPoint = Pointer; RunPass(GuiEvent.PointerDown, comps); }
         if (up)
         {
             RunPass(GuiEvent.PointerUp, comps);
             pointerHeld = false;
+            releaseCancelled = false;
             hot = (null, -1);
             draggingWindow = -1;
             draggingOwner = null;
@@ -129,7 +141,8 @@ public sealed class GuiSystem
                 if (!consumed && inside) { hot = (owner, id); consumed = true; }
                 return false;
             case GuiEvent.PointerUp:
-                return hot.owner == owner && hot.index == id && owner != null && inside;
+                // The same control, still under the point where the press began (the layout may have changed since).
+                return !releaseCancelled && owner != null && hot.owner == owner && hot.index == id && inside && screen.Contains(pressPoint);
             default:
                 bool pressed = pointerHeld && hot.owner == owner && hot.index == id;
                 var state = style == null ? null : pressed && inside ? style.active : inside ? style.hover : style.normal;
@@ -177,30 +190,37 @@ public sealed class GuiSystem
     public RectF Window(int id, RectF rect, Action<int> content, string? title = null, GuiStyle? style = null)
     {
         controlIndex++;
-        if (owner != null)
+        if (owner != null && draggingWindow == id && draggingOwner == owner && pointerHeld)
         {
-            if (draggingWindow == id && draggingOwner == owner && pointerHeld)
-            {
-                var scale = ScaleOf(Matrix);
-                var delta = Pointer - dragStartPointer;
-                rect = new RectF(dragStartRect.X + delta.X / scale.X, dragStartRect.Y + delta.Y / scale.Y, rect.Width, rect.Height);
-            }
-            windowRects[(owner, id)] = rect;
+            var scale = ScaleOf(Matrix);
+            var delta = Pointer - dragStartPointer;
+            rect = new RectF(dragStartRect.X + delta.X / scale.X, dragStartRect.Y + delta.Y / scale.Y, rect.Width, rect.Height);
         }
+        var screen = ToScreen(rect);
         if (CurrentEvent == GuiEvent.Draw)
         {
             style ??= Skin?.window;
-            var screen = ToScreen(rect);
             if (style?.normal.background is { } bg) Emit(new DrawCommand(DrawKind.Texture, screen, Color, bg, Style: style, Owner: owner));
             if (!string.IsNullOrEmpty(title))
                 EmitText(new RectF(screen.X, screen.Y + 2, screen.Width, 20 * ScaleOf(Matrix).Y), title, style, style?.normal.textColor ?? Colour.White);
         }
+        if (content == null) return rect;
         var offset = groupOffsets.Count > 0 ? groupOffsets.Peek() : Vector2.Zero;
         groupOffsets.Push(offset + new Vector2(rect.X, rect.Y));
         int outer = currentWindow;
+        var outerRect = currentWindowRect;
+        var outerScreen = currentWindowScreen;
         currentWindow = id;
+        currentWindowRect = rect;
+        currentWindowScreen = screen;
         try { content(id); }
-        finally { groupOffsets.Pop(); currentWindow = outer; }
+        finally
+        {
+            groupOffsets.Pop();
+            currentWindow = outer;
+            currentWindowRect = outerRect;
+            currentWindowScreen = outerScreen;
+        }
         return rect;
     }
 
@@ -208,9 +228,10 @@ public sealed class GuiSystem
     public void DragWindow(RectF? area = null)
     {
         if (currentWindow < 0 || owner == null || CurrentEvent != GuiEvent.PointerDown || consumed) return;
-        if (!windowRects.TryGetValue((owner, currentWindow), out var win)) return;
+        var win = currentWindowRect;
         var a = area ?? new RectF(0, 0, win.Width, win.Height);
-        if (!ToScreen(a).Contains(Pointer)) return;
+        // The handle is cut to the window: a larger area does not reach past its edges.
+        if (!ToScreen(a).Contains(Pointer) || !currentWindowScreen.Contains(Pointer)) return;
         draggingWindow = currentWindow;
         draggingOwner = owner;
         dragStartPointer = Pointer;

@@ -25,6 +25,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressOnce = new();
     private readonly HashSet<Key> wasHeld = new();
+    private readonly HashSet<Key> pressedLastFrame = new();
     private bool backOnce;
 
     public Vector2 MousePosition { get; set; }
@@ -93,7 +94,10 @@ public sealed class ScriptedInput : IInputSource
         frame.ButtonsHeld.UnionWith(buttons);
         foreach (var k in held) { frame.KeysHeld.Add(k); if (!wasHeld.Contains(k)) frame.KeysDown.Add(k); }
         foreach (var k in wasHeld) if (!held.Contains(k)) frame.KeysUp.Add(k);
-        foreach (var k in pressOnce) { frame.KeysDown.Add(k); frame.KeysHeld.Add(k); }
+        // A key pressed for one frame comes up in the next, as a real key does.
+        foreach (var k in pressedLastFrame) if (!held.Contains(k) && !pressOnce.Contains(k)) frame.KeysUp.Add(k);
+        pressedLastFrame.Clear();
+        foreach (var k in pressOnce) { frame.KeysDown.Add(k); frame.KeysHeld.Add(k); if (!held.Contains(k)) pressedLastFrame.Add(k); }
         pressOnce.Clear();
         wasHeld.Clear(); wasHeld.UnionWith(held);
         frame.BackPressed = backOnce || frame.KeysDown.Contains(Key.Escape);

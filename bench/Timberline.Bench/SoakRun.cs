@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Timberline.Content;
+using Timberline.Platform;
+
+namespace Timberline.Bench;
+
+/// <summary>
+/// The game headless for a long stretch of game time with random input on every screen: taps, drags,
+/// held movement keys, the Back key. Reports errors, the most scene objects seen and memory over time.
+/// Usage: soak [game-minutes] (default 60).
+/// </summary>
+public static class SoakRun
+{
+    public static void Run() => Run(60);
+
+    public static void Run(double gameMinutes)
+    {
+        var dir = Directory.CreateTempSubdirectory("timberline-soak");
+        using var host = new HeadlessHost(new EngineOptions { PreferencesPath = Path.Combine(dir.FullName, "preferences.json"), EchoWarnings = false, RandomSeed = 99 });
+        host.Engine.App.LinkOpener = _ => { };
+        SceneCatalog.RegisterAll(host.Engine);
+        host.Load(SceneCatalog.GameScene);
+        var rng = new Random(2024);
+        int errors = 0, maxObjects = 0, loads = 0;
+        host.Log.LineWritten += l => { if (l.StartsWith("error:")) { if (errors++ < 5) Console.WriteLine("  " + l.Split('\n')[0]); } };
+        host.Engine.SceneLoaded += _ => loads++;
+        var memory = new List<(double minute, long bytes)>();
+        var sw = Stopwatch.StartNew();
+        double nextSample = 0;
+        while (host.Time.UnscaledTime < gameMinutes * 60)
+        {
+            RandomInput(host, rng);
+            host.Step();
+            maxObjects = Math.Max(maxObjects, host.Engine.ObjectCount);
+            // Quitting is the one way out of the game; the soak keeps playing instead.
+            if (host.Engine.App.QuitRequested) host.Engine.Scenes.Load(SceneCatalog.MainMenu);
+            double minute = host.Time.UnscaledTime / 60;
+            if (minute >= nextSample)
+            {
+                GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
+                memory.Add((minute, GC.GetTotalMemory(true)));
+                nextSample += gameMinutes / 12;
+            }
+        }
+        Console.WriteLine($"soak: {gameMinutes:0} min of game time in {sw.Elapsed.TotalSeconds:0.0} s, {host.Time.FrameCount} frames, {loads} scene loads");
+        Console.WriteLine($"soak: errors {errors}, most scene objects {maxObjects}, objects at the end {host.Engine.ObjectCount}, routines {host.Engine.RoutineCount}, scheduled calls {host.Engine.ScheduledCallCount}");
+        foreach (var (m, b) in memory) Console.WriteLine($"soak: memory at {m,5:0.0} min  {b / 1024.0 / 1024.0,7:0.0} MiB");
+        dir.Delete(recursive: true);
+    }
+
+    private static void RandomInput(HeadlessHost host, Random rng)
+    {
+        var input = host.Input;
+        int w = host.ScreenWidth, h = host.ScreenHeight;
+        int roll = rng.Next(1000);
+        if (roll < 30) input.Down(rng.Next(2), rng.Next(w), rng.Next(h));
+        else if (roll < 60) input.Up(rng.Next(2));
+        else if (roll < 120) input.Move(rng.Next(2), rng.Next(w), rng.Next(h));
+        else if (roll < 125) input.PressBack();
+        else if (roll < 160)
+        {
+            input.SetAxis(InputState.Horizontal, rng.Next(3) - 1);
+            input.SetAxis(InputState.Vertical, rng.Next(3) - 1);
+        }
+        else if (roll < 165) input.HoldButton(InputState.Run, rng.Next(2) == 0);
+        else if (roll < 170) input.PressKey((Key)rng.Next(1, (int)Key.F12));
+    }
+}

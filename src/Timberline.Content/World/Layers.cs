@@ -1,0 +1,25 @@
+namespace Timberline.Content;
+
+/// <summary>The object layers every scene builder uses, and masks made of them.</summary>
+public static class Layers
+{
+    /// <summary>Terrain, trees, rocks, buildings: everything a shot or a walk meets.</summary>
+    public const int Default = 0;
+    /// <summary>The player's body and its colliders.</summary>
+    public const int Player = 8;
+    /// <summary>The weapon in the hands, drawn only by the weapon camera.</summary>
+    public const int Weapon = 9;
+    public const int Animal = 10;
+    /// <summary>Markers drawn only by the minimap camera.</summary>
+    public const int Minimap = 11;
+
+    public static int Mask(params int[] layers)
+    {
+        int m = 0;
+        foreach (var l in layers) m |= 1 << l;
+        return m;
+    }
+
+    /// <summary>Everything except the player and the held weapon: what bullets and the main camera see.</summary>
+    public static int AllButPlayerAndWeapon => ~Mask(Player, Weapon);
+}

@@ -1,0 +1,80 @@
+using Timberline.Content.Toolkit;
+using Timberline.Platform;
+
+namespace Timberline.Content.Tests.Toolkit;
+
+public class SynthTests
+{
+    private static void AssertClean(SoundClip c)
+    {
+        Assert.NotEmpty(c.Samples);
+        float peak = 0;
+        foreach (var s in c.Samples) { Assert.True(float.IsFinite(s)); peak = MathF.Max(peak, MathF.Abs(s)); }
+        Assert.InRange(peak, 0.05f, 1f);
+    }
+
+    [Fact]
+    public void Generators_make_the_asked_length_and_processors_keep_it()
+    {
+        var s = Synth.Mix(Synth.Tone(440, 0.5f, Wave.Saw), Synth.Noise(0.25f, 3));
+        Assert.Equal(22050, s.Length);
+        Synth.Normalize(Synth.LowPass(Synth.Envelope(s, 0.01f, 0.1f, 0.5f, 0.1f), 800));
+        Assert.Equal(22050, s.Length);
+        Assert.Equal(0.9f, s.Max(MathF.Abs), 3);
+        Assert.InRange(s[^1], -0.01f, 0.01f); // released to silence
+    }
+
+    [Fact]
+    public void Low_pass_quietens_high_tones_more_than_low_ones()
+    {
+        float Rms(float[] x) => MathF.Sqrt(x.Skip(2000).Average(v => v * v));
+        var low = Synth.LowPass(Synth.Tone(100, 0.3f), 500);
+        var high = Synth.LowPass(Synth.Tone(8000, 0.3f), 500);
+        Assert.True(Rms(low) > 0.6f);
+        Assert.True(Rms(high) < 0.05f);
+    }
+
+    [Fact]
+    public void Clip_clamps_loud_and_broken_samples()
+    {
+        var c = Synth.Clip("c", new[] { 3f, -2f, float.NaN, 0.5f });
+        Assert.Equal(new[] { 1f, -1f, 0f, 0.5f }, c.Samples);
+    }
+
+    [Fact]
+    public void Seeded_noise_repeats_and_differs_by_seed()
+    {
+        Assert.Equal(Synth.Noise(0.01f, 5), Synth.Noise(0.01f, 5));
+        Assert.NotEqual(Synth.Noise(0.01f, 5), Synth.Noise(0.01f, 6));
+    }
+
+    [Theory]
+    [InlineData("A4", 69)]
+    [InlineData("C4", 60)]
+    [InlineData("C#3", 49)]
+    [InlineData("Bb2", 46)]
+    public void Note_names_map_to_pitches(string name, int pitch) => Assert.Equal(pitch, Sequence.Pitch(name));
+
+    [Fact]
+    public void Step_patterns_hold_rest_and_stack_chords()
+    {
+        var notes = Sequence.Steps("A4 - . C4+E4 -", 0.5f).ToList();
+        Assert.Equal(3, notes.Count);
+        Assert.Equal(new Note(0, 1f, 69), notes[0]);
+        Assert.Equal(new Note(1.5f, 1f, 60), notes[1]);
+        Assert.Equal(new Note(1.5f, 1f, 64), notes[2]);
+    }
+
+    public static TheoryData<string> Pieces => new() { "hunt", "dusk", "menu" };
+
+    [Theory, MemberData(nameof(Pieces))]
+    public void Music_pieces_are_full_length_loops_without_clipping(string piece)
+    {
+        var clip = piece switch { "hunt" => Music.HuntingTheme, "dusk" => Music.RidgeAtDusk, _ => Music.MenuTheme };
+        AssertClean(clip);
+        Assert.InRange(clip.Length, 15f, 40f);
+        // The beat of each piece is in it: the loudness is not flat.
+        var quiet = clip.Samples.Count(s => MathF.Abs(s) < 0.02f);
+        Assert.True(quiet < clip.Samples.Length / 2);
+    }
+}
