@@ -3,11 +3,11 @@ using Timberline.Platform;
 // Flushes a growing preference file as fast as it can until it is killed; the tests kill it mid-write.
 var path = args[0];
 var store = new PreferenceStore(path, new DiagnosticLog(echoWarnings: false));
-Console.WriteLine("ready");
-Console.Out.Flush();
 for (int i = 1; ; i++)
 {
     store.SetInt("counter", i);
     store.SetString("padding" + (i % 200), new string('x', 500 + i % 300));
     store.Flush();
+    // Only once a first whole file exists may the test start killing.
+    if (i == 1) { Console.WriteLine("ready"); Console.Out.Flush(); }
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Timberline.Platform;
+
+namespace Timberline.Content;
+
+/// <summary>Pictures and meshes of the player's controls and props, painted once in code.</summary>
+public static class PlayerArt
+{
+    private static readonly Lazy<Texture> movePad = new(() => PaintPad("move pad", arrows: 4));
+    private static readonly Lazy<Texture> turnPad = new(() => PaintPad("turn pad", arrows: 2));
+    private static readonly Lazy<Texture> lightButton = new(() => PaintLightButton("light button", 1f));
+    private static readonly Lazy<Texture> lightButtonPressed = new(() => PaintLightButton("light button pressed", 0.7f));
+    private static readonly Lazy<Mesh> healthKit = new(BuildHealthKit);
+    private static readonly Lazy<Mesh> axe = new(BuildAxe);
+    private static readonly Lazy<Mesh> doubleAxeBeam = new(BuildAxeBeam);
+    private static readonly Lazy<Mesh> trapFrame = new(BuildTrapFrame);
+    private static readonly Lazy<Mesh> rifle = new(BuildRifle);
+
+    public static Texture MovePad => movePad.Value;
+    public static Texture TurnPad => turnPad.Value;
+    public static Texture LightButton => lightButton.Value;
+    public static Texture LightButtonPressed => lightButtonPressed.Value;
+    public static Mesh HealthKit => healthKit.Value;
+    /// <summary>An axe hanging from its pivot at the origin: the handle runs down -y, the blade at the bottom.</summary>
+    public static Mesh Axe => axe.Value;
+    public static Mesh AxeBeam => doubleAxeBeam.Value;
+    /// <summary>Two posts and a cross beam, 5 units high, the beam along x.</summary>
+    public static Mesh TrapFrame => trapFrame.Value;
+    public static Mesh Rifle => rifle.Value;
+
+    /// <summary>A white ring with a soft centre and arrow marks; the joystick's alpha shows through it.</summary>
+    private static Texture PaintPad(string name, int arrows)
+    {
+        const int n = 128;
+        var t = new Texture(name, n, n);
+        float c = (n - 1) / 2f, outer = n / 2f - 2, inner = outer - 7;
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy);
+            float a = 0f;
+            if (d <= outer + 1) a = Math.Clamp(outer + 1 - d, 0, 1) * Math.Clamp(d - inner, 0, 1);
+            if (d < inner) a = MathF.Max(a, 0.35f * (1 - d / inner));
+            if (d < 18) a = MathF.Max(a, Math.Clamp(18 - d, 0, 1));
+            float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
+            bool horizontal = ax > 34 && ax < 48 && ay < (48 - ax) * 0.8f;
+            bool vertical = arrows == 4 && ay > 34 && ay < 48 && ax < (48 - ay) * 0.8f;
+            if (horizontal || vertical) a = 1f;
+            if (a > 0) t.SetPixel(x, y, new Colour(1f, 1f, 1f, a));
+        }
+        t.MarkChanged();
+        return t;
+    }
+
+    /// <summary>A round dark button with a torch and its beam.</summary>
+    private static Texture PaintLightButton(string name, float shade)
+    {
+        const int n = 96;
+        var t = new Texture(name, n, n);
+        float c = (n - 1) / 2f, r = n / 2f - 2;
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy);
+            float edge = Math.Clamp(r - d, 0, 1);
+            if (edge <= 0) continue;
+            var col = new Colour(0.12f * shade, 0.14f * shade, 0.12f * shade, 0.7f * edge);
+            if (d > r - 4) col = new Colour(0.85f * shade, 0.85f * shade, 0.8f * shade, edge);
+            // The torch body on the left, its beam widening to the right.
+            if (dx > -30 && dx < -8 && MathF.Abs(dy) < 7) col = new Colour(0.8f * shade, 0.8f * shade, 0.75f * shade, edge);
+            if (dx >= -8 && dx < -2 && MathF.Abs(dy) < 11) col = new Colour(0.95f * shade, 0.9f * shade, 0.6f * shade, edge);
+            if (dx >= 0 && dx < 30 && MathF.Abs(dy) < 6 + dx * 0.55f)
+                col = Colour.Lerp(col, new Colour(1f * shade, 0.95f * shade, 0.55f * shade, edge), 0.75f * (1 - dx / 34f));
+            t.SetPixel(x, y, col);
+        }
+        t.MarkChanged();
+        return t;
+    }
+
+    private static readonly Colour White = new(0.92f, 0.92f, 0.9f);
+    private static readonly Colour Red = new(0.82f, 0.1f, 0.08f);
+    private static readonly Colour Wood = new(0.45f, 0.3f, 0.16f);
+    private static readonly Colour DarkWood = new(0.3f, 0.2f, 0.1f);
+    private static readonly Colour Steel = new(0.62f, 0.64f, 0.66f);
+    private static readonly Colour DarkSteel = new(0.18f, 0.19f, 0.2f);
+
+    /// <summary>A white first-aid case with red crosses on top and both faces, 0.6 x 0.4 x 0.3, standing on the ground.</summary>
+    private static Mesh BuildHealthKit()
+    {
+        var b = new PlayerMeshBuilder();
+        b.Box(new Vector3(0, 0.2f, 0), new Vector3(0.6f, 0.4f, 0.3f), White);
+        b.Box(new Vector3(0, 0.42f, 0), new Vector3(0.2f, 0.05f, 0.06f), DarkSteel);
+        foreach (float z in new[] { -0.155f, 0.155f })
+        {
+            b.Box(new Vector3(0, 0.2f, z), new Vector3(0.24f, 0.07f, 0.012f), Red);
+            b.Box(new Vector3(0, 0.2f, z), new Vector3(0.07f, 0.24f, 0.012f), Red);
+        }
+        b.Box(new Vector3(0, 0.405f, 0.08f), new Vector3(0.16f, 0.012f, 0.05f), Red);
+        return b.Build("health kit");
+    }
+
+    private static Mesh BuildAxe()
+    {
+        var b = new PlayerMeshBuilder();
+        b.Box(new Vector3(0, -1.6f, 0), new Vector3(0.12f, 3.2f, 0.12f), Wood);
+        b.Box(new Vector3(0, -0.05f, 0), new Vector3(0.2f, 0.2f, 0.2f), DarkSteel);
+        // A broad blade on both sides of the handle's end, thin along z.
+        b.Plate(new Vector3(0, -2.9f, 0), new[]
+        {
+            new Vector2(-0.12f, 0.35f), new Vector2(0.12f, 0.35f), new Vector2(0.75f, 0.6f),
+            new Vector2(0.85f, -0.55f), new Vector2(0.12f, -0.3f), new Vector2(-0.12f, -0.3f),
+            new Vector2(-0.85f, -0.55f), new Vector2(-0.75f, 0.6f),
+        }, 0.08f, Steel);
+        b.Box(new Vector3(0, -2.9f, 0), new Vector3(0.22f, 0.7f, 0.14f), DarkSteel);
+        return b.Build("axe");
+    }
+
+    private static Mesh BuildAxeBeam()
+    {
+        var b = new PlayerMeshBuilder();
+        b.Box(new Vector3(0, -1.0f, 0), new Vector3(0.18f, 2.0f, 0.18f), DarkWood);
+        b.Box(new Vector3(0, -2.0f, 0), new Vector3(2.6f, 0.2f, 0.2f), DarkWood);
+        return b.Build("double axe beam");
+    }
+
+    private static Mesh BuildTrapFrame()
+    {
+        var b = new PlayerMeshBuilder();
+        b.Box(new Vector3(-2.2f, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), DarkWood);
+        b.Box(new Vector3(2.2f, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), DarkWood);
+        b.Box(new Vector3(0, 5f, 0), new Vector3(4.8f, 0.3f, 0.3f), DarkWood);
+        return b.Build("trap frame");
+    }
+
+    /// <summary>A bolt-action sniper rifle along +z, about 1.2 long, the grip at the origin.</summary>
+    private static Mesh BuildRifle()
+    {
+        var b = new PlayerMeshBuilder();
+        b.Box(new Vector3(0, -0.02f, -0.28f), new Vector3(0.06f, 0.14f, 0.42f), DarkWood);
+        b.Box(new Vector3(0, -0.06f, -0.02f), new Vector3(0.05f, 0.14f, 0.08f), DarkWood, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
+        b.Box(new Vector3(0, 0.04f, 0.22f), new Vector3(0.065f, 0.07f, 0.5f), Wood);
+        b.Box(new Vector3(0, 0.08f, 0.12f), new Vector3(0.05f, 0.05f, 0.3f), DarkSteel);
+        b.Bar(new Vector3(0, 0.085f, 0.27f), 0.62f, 0.014f, DarkSteel);
+        b.Bar(new Vector3(0, 0.16f, -0.02f), 0.34f, 0.026f, DarkSteel, 10);
+        b.Box(new Vector3(0, 0.125f, 0.15f), new Vector3(0.03f, 0.04f, 0.03f), DarkSteel);
+        b.Bar(new Vector3(0.03f, 0.09f, 0.02f), 0.06f, 0.008f, Steel, 6, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        b.Box(new Vector3(0, -0.02f, 0.0f), new Vector3(0.015f, 0.05f, 0.06f), DarkSteel);
+        return b.Build("sniper rifle");
+    }
+}

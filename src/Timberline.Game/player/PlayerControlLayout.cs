@@ -1,0 +1,45 @@
+using System.Numerics;
+using Timberline.Platform;
+
+namespace Timberline.Game;
+
+/// <summary>
+/// Tells the desktop input layer where the player's touch controls are (the move pad's resting point and
+/// reach, the look drag area) and whether a hunt is running, and binds the light key.
+/// </summary>
+public class PlayerControlLayout : Component
+{
+    public Joystick? moveTouchPad;
+    public MouseLock? look;
+    public FlashLight? flashLight;
+
+    public override void Start()
+    {
+        if (flashLight != null) Engine.Controls.BindKey(Key.F, "Light", flashLight.Lights);
+        Publish();
+    }
+
+    public override void FrameStep() => Publish();
+
+    public override void SwitchedOff() => Engine.Controls.Hunting = false;
+
+    /// <summary>The pads are switched off while paused, dead or between levels: then the pointer is free.</summary>
+    public virtual void Publish()
+    {
+        var controls = Engine.Controls;
+        if (moveTouchPad != null)
+        {
+            var zone = moveTouchPad.touchZone;
+            controls.MovePadCentre = new Vector2(zone.X + zone.Width * 0.5f, zone.Y + zone.Height * 0.5f);
+            controls.MovePadRadius = zone.Width * 0.5f;
+        }
+        if (look != null)
+        {
+            var r = look.rectRotate;
+            float right = MathF.Min(r.XMax, Engine.Screen.width), top = MathF.Min(r.YMax, Engine.Screen.height);
+            controls.LookArea = new RectF(r.X, r.Y, MathF.Max(0f, right - r.X), MathF.Max(0f, top - r.Y));
+        }
+        controls.Hunting = moveTouchPad != null && moveTouchPad.IsActiveAndEnabled
+            && !GameController.isPause && GameController.maxHealth > 0;
+    }
+}
