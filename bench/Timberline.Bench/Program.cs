@@ -7,7 +7,9 @@ public static class Program
     {
         ["core"] = CoreBench.Run,
         ["soak"] = SoakRun.Run,
+        ["content"] = ContentBench.Run,
         ["animgui"] = AnimationGuiBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,10 +1,33 @@
+using Raylib_cs;
+
 namespace Timberline.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Timberline");
-        return 0;
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not LaunchOptions options)
+        {
+            Console.Error.WriteLine("timberline: " + parsed.Error);
+            Console.Error.Write(CommandLine.Usage());
+            return 2;
+        }
+        if (options.Help) { Console.Write(CommandLine.Usage()); return 0; }
+        if (options.CheckImage != null) return CheckImage(options.CheckImage);
+        return new DesktopApp(options).Run();
+    }
+
+    private static unsafe int CheckImage(string path)
+    {
+        if (!File.Exists(path)) { Console.Error.WriteLine($"{path}: no such file"); return 1; }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image)) { Console.Error.WriteLine($"{path}: not a readable image"); return 1; }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var verdict = ImageCheck.Judge(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+        Raylib.UnloadImage(image);
+        Console.WriteLine($"{path}: {(verdict.HasContent ? "content" : "BLANK")} ({verdict.DistinctColours} colours, largest {verdict.DominantShare:P0})");
+        return verdict.HasContent ? 0 : 1;
     }
 }

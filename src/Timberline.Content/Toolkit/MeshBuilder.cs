@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Timberline.Platform;
 
@@ -27,6 +28,7 @@ public sealed class MeshBuilder
         return len > 1e-12f ? n / len : Vector3.Zero;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int AddVertex(Vector3 position, Vector3 normal, Colour colour, Vector2 uv)
     {
         float len = normal.Length();
@@ -44,6 +46,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A triangle of existing vertices, turned if need be so its front agrees with their normals.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddTriangleByNormals(int a, int b, int c)
     {
         var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
@@ -52,6 +55,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A flat-shaded triangle with its own three vertices, clockwise seen from the front. Degenerate ones are dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Colour colour, Vector2 uvA = default, Vector2 uvB = default, Vector2 uvC = default)
     {
         var n = FaceNormal(a, b, c);
@@ -84,6 +88,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Copies a mesh in, transformed, with its vertex colours multiplied by a tint.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(Mesh mesh, Matrix4x4 transform, Colour tint)
     {
         int start = vertices.Count;
@@ -108,6 +113,7 @@ public sealed class MeshBuilder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mesh ToMesh(string name)
     {
         var mesh = new Mesh(name)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Timberline.Platform;
 
@@ -131,6 +132,7 @@ public static class Meshes
     /// Adds an ellipsoid; <paramref name="jitter"/>, when given, pushes each vertex in or out by a
     /// factor (rocks and foliage clumps). Seams share their jittered positions so no cracks open.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddEllipsoid(MeshBuilder b, Vector3 centre, Vector3 radii, int segments, int rings, Colour colour, bool smooth, Func<int, int, float>? jitter)
     {
         segments = Math.Max(3, segments); rings = Math.Max(2, rings);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Timberline.Platform;
 
 namespace Timberline.Content.Toolkit;
@@ -32,6 +33,7 @@ public sealed class Painter
     }
 
     /// <summary>Blends a colour over one pixel with a coverage in 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Colour c, float coverage = 1f)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
@@ -124,6 +126,7 @@ public sealed class Painter
     /// Grain: scales each pixel's brightness by up to ±amount with seeded noise. Stretch makes it
     /// streaky along x (wood grain, brushed metal).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Painter Noise(float amount, int seed, float scale = 1f, float stretchX = 1f, RectF? area = null)
     {
         var a = area ?? Bounds;
@@ -144,6 +147,7 @@ public sealed class Painter
     /// Text in our pixel font, each font pixel <paramref name="scale"/> texture pixels, anti-aliased
     /// by 4 x 4 supersampling. (x, y) is the top of the line at the left, centre or right edge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Painter Text(string text, float x, float y, float scale, Colour c, TextAlign align = TextAlign.Left)
     {
         float width = PixelFont.MeasureWidth(text) * scale;
@@ -246,6 +250,7 @@ public sealed class Painter
     public static Colour Shade(Colour c, float k) => new(Math.Clamp(c.R * k, 0, 1), Math.Clamp(c.G * k, 0, 1), Math.Clamp(c.B * k, 0, 1), c.A);
 
     /// <summary>Draws a shape given by a signed distance (negative inside) over a rectangle of pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Shape(RectF area, Func<float, float, float> distance, Func<float, Colour> colourAtY, float blur)
     {
         int xa = Math.Max(0, (int)MathF.Floor(area.X)), xb = Math.Min(Width, (int)MathF.Ceiling(area.XMax));

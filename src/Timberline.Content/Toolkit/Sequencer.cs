@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Timberline.Content.Toolkit;
 
 /// <summary>One note: where it starts and how long it lasts in beats, its pitch (MIDI, 60 = middle C) and its loudness.</summary>
@@ -37,17 +38,38 @@ public sealed class Sequence
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Render()
     {
-        var output = new float[Synth.Samples(LengthSeconds, Rate)];
-        foreach (var (instrument, gain, notes) in tracks)
-            foreach (var n in notes)
+        int length = Synth.Samples(LengthSeconds, Rate);
+        // Repeated notes (every drum hit, every bar of an ostinato) are made once; the distinct ones
+        // are made side by side, then mixed in order, so the result is the same every time.
+        var keys = new List<(int track, int pitch, float beats, float velocity)>();
+        var slot = new Dictionary<(int, int, float, float), int>();
+        for (int t = 0; t < tracks.Count; t++)
+            foreach (var n in tracks[t].notes)
+                if (slot.TryAdd((t, n.Pitch, n.Beats, n.Velocity), keys.Count)) keys.Add((t, n.Pitch, n.Beats, n.Velocity));
+        var made = new float[keys.Count][];
+        Parallel.For(0, keys.Count, k =>
+        {
+            var (t, pitch, beats, velocity) = keys[k];
+            made[k] = tracks[t].instrument(Frequency(pitch), beats * SecondsPerBeat + Tail, velocity, Rate);
+        });
+        var output = new float[length];
+        for (int t = 0; t < tracks.Count; t++)
+        {
+            float gain = tracks[t].gain;
+            foreach (var n in tracks[t].notes)
             {
-                float seconds = n.Beats * SecondsPerBeat;
-                var s = instrument(Frequency(n.Pitch), seconds + Tail, n.Velocity, Rate);
-                int start = Synth.Samples(n.Beat * SecondsPerBeat, Rate);
-                for (int i = 0; i < s.Length; i++) output[(start + i) % output.Length] += s[i] * gain;
+                var s = made[slot[(t, n.Pitch, n.Beats, n.Velocity)]];
+                int start = Synth.Samples(n.Beat * SecondsPerBeat, Rate) % length;
+                for (int i = 0, j = start; i < s.Length; i++, j++)
+                {
+                    if (j == length) j = 0;
+                    output[j] += s[i] * gain;
+                }
             }
+        }
         return output;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Timberline.Platform;
 
 namespace Timberline.Content.Toolkit;
@@ -18,6 +19,7 @@ public static class Synth
     public static float[] Silence(float seconds, int rate = Rate) => new float[Samples(seconds, rate)];
 
     /// <summary>White noise in [-amp, amp].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Noise(float seconds, int seed, float amp = 1f, int rate = Rate)
     {
         var rng = new Rng(seed);
@@ -27,18 +29,20 @@ public static class Synth
     }
 
     /// <summary>An oscillator; the frequency glides exponentially to <paramref name="endFrequency"/> when one is given.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Tone(float frequency, float seconds, Wave wave = Wave.Sine, float amp = 1f, float endFrequency = -1f, int rate = Rate)
     {
         var s = new float[Samples(seconds, rate)];
         double phase = 0;
-        float f1 = endFrequency > 0 ? endFrequency : frequency;
+        // A glide multiplies the frequency by the same ratio every sample.
+        double f = frequency;
+        double ratio = endFrequency > 0 && s.Length > 1 ? Math.Pow(endFrequency / frequency, 1.0 / (s.Length - 1)) : 1.0;
         for (int i = 0; i < s.Length; i++)
         {
-            float t = s.Length > 1 ? i / (float)(s.Length - 1) : 0;
-            float f = endFrequency > 0 ? frequency * MathF.Pow(f1 / frequency, t) : frequency;
             s[i] = Oscillator(wave, (float)phase) * amp;
             phase += f / rate;
             phase -= Math.Floor(phase);
+            f *= ratio;
         }
         return s;
     }
@@ -53,6 +57,7 @@ public static class Synth
     };
 
     /// <summary>Attack, decay to a sustain level, hold, and release at the end of the sound (seconds).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Envelope(float[] s, float attack, float decay, float sustain, float release, int rate = Rate)
     {
         int n = s.Length;
@@ -71,6 +76,7 @@ public static class Synth
     }
 
     /// <summary>Exponential fade: the level falls to 1/e every <paramref name="timeConstant"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Decay(float[] s, float timeConstant, int rate = Rate)
     {
         float k = MathF.Exp(-1f / MathF.Max(1e-5f, timeConstant * rate)), g = 1f;
@@ -79,13 +85,19 @@ public static class Synth
     }
 
     /// <summary>A two-pole low-pass (two one-pole stages) at a cutoff in Hz; the cutoff may glide to an end value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] LowPass(float[] s, float cutoff, float endCutoff = -1f, int rate = Rate)
     {
-        float y1 = 0, y2 = 0;
+        float y1 = 0, y2 = 0, a = 0;
+        bool glide = endCutoff > 0;
         for (int i = 0; i < s.Length; i++)
         {
-            float c = endCutoff > 0 ? cutoff + (endCutoff - cutoff) * i / MathF.Max(1, s.Length - 1) : cutoff;
-            float a = 1f - MathF.Exp(-MathF.Tau * Math.Clamp(c, 1f, rate * 0.45f) / rate);
+            // The coefficient follows a glide in steps of 32 samples: finer steps are inaudible.
+            if (i == 0 || (glide && (i & 31) == 0))
+            {
+                float c = glide ? cutoff + (endCutoff - cutoff) * i / MathF.Max(1, s.Length - 1) : cutoff;
+                a = 1f - MathF.Exp(-MathF.Tau * Math.Clamp(c, 1f, rate * 0.45f) / rate);
+            }
             y1 += a * (s[i] - y1);
             y2 += a * (y1 - y2);
             s[i] = y2;
@@ -94,6 +106,7 @@ public static class Synth
     }
 
     /// <summary>A one-pole high-pass at a cutoff in Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] HighPass(float[] s, float cutoff, int rate = Rate)
     {
         float a = MathF.Exp(-MathF.Tau * Math.Clamp(cutoff, 1f, rate * 0.45f) / rate);
@@ -108,6 +121,7 @@ public static class Synth
         return s;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Gain(float[] s, float gain)
     {
         for (int i = 0; i < s.Length; i++) s[i] *= gain;
@@ -123,6 +137,7 @@ public static class Synth
     }
 
     /// <summary>Scales so the loudest sample reaches the peak (silence stays silent).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Normalize(float[] s, float peak = 0.9f)
     {
         float max = 0;
@@ -132,6 +147,7 @@ public static class Synth
     }
 
     /// <summary>Sums the parts into a new array as long as the longest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Mix(params float[][] parts)
     {
         int n = 0;
@@ -159,6 +175,7 @@ public static class Synth
     }
 
     /// <summary>A plucked string (Karplus-Strong): bright attack, natural decay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Pluck(float frequency, float seconds, int seed, float damping = 0.996f, int rate = Rate)
     {
         var s = new float[Samples(seconds, rate)];
@@ -184,6 +201,7 @@ public static class Synth
     }
 
     /// <summary>Hands samples over as a clip, clamped to [-1, 1] and with any non-finite sample silenced.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SoundClip Clip(string name, float[] s, int rate = Rate)
     {
         for (int i = 0; i < s.Length; i++) s[i] = float.IsFinite(s[i]) ? Math.Clamp(s[i], -1f, 1f) : 0f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Timberline.Platform;
 
@@ -21,6 +22,7 @@ public static class TerrainMesh
     /// The cells from (x0, z0) to (x1, z1) (exclusive of the far sample index) as one mesh in the
     /// terrain's space: sample (x, z) lies at (x * size.X / (nx - 1), h, z * size.Z / (nz - 1)).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh Build(float[,] heights, Vector3 size, Shade shade, int x0, int z0, int x1, int z1, string name)
     {
         int nx = heights.GetLength(1), nz = heights.GetLength(0);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Timberline.Content.Toolkit;
 
 /// <summary>Seeded smooth 2D value noise and its fractal sum, for terrain heights and painted grain.</summary>
@@ -13,6 +14,7 @@ public static class ValueNoise
     }
 
     /// <summary>Smooth noise in [0, 1) with features about one unit apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Sample(float x, float y, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -24,6 +26,7 @@ public static class ValueNoise
     }
 
     /// <summary>Octaves of noise, each twice as fine and half as strong; result in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, int seed, int octaves = 4)
     {
         float sum = 0, amp = 1, total = 0;

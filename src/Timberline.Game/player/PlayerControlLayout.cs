@@ -21,9 +21,7 @@ public class PlayerControlLayout : Component
 
     public override void FrameStep() => Publish();
 
-    public override void SwitchedOff() => Engine.Controls.Hunting = false;
-
-    /// <summary>The pads are switched off while paused, dead or between levels: then the pointer is free.</summary>
+    /// <summary>Where the pads and the look area are; whether a hunt is on is the level controller's to say.</summary>
     public virtual void Publish()
     {
         var controls = Engine.Controls;
@@ -39,7 +37,5 @@ public class PlayerControlLayout : Component
             float right = MathF.Min(r.XMax, Engine.Screen.width), top = MathF.Min(r.YMax, Engine.Screen.height);
             controls.LookArea = new RectF(r.X, r.Y, MathF.Max(0f, right - r.X), MathF.Max(0f, top - r.Y));
         }
-        controls.Hunting = moveTouchPad != null && moveTouchPad.IsActiveAndEnabled
-            && !GameController.isPause && GameController.maxHealth > 0;
     }
 }

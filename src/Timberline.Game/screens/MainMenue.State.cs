@@ -2,8 +2,8 @@ using Timberline.Platform;
 
 namespace Timberline.Game;
 
-/// <summary>Sound effects on or off; on from process start until a main menu reads the store.</summary>
 public partial class MainMenue : Component
 {
+    /// <summary>Sound effects on; true from process start until a main menu has read the store.</summary>
     public static bool isSound = true;
 }

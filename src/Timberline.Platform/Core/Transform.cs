@@ -15,14 +15,20 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
+    /// <summary>Raised on every change of any transform; lets caches of world poses (the physics) skip unchanged scenes.</summary>
+    internal static int ChangeCounter;
+    /// <summary>The counter's value at this transform's last own change (position, rotation, scale or parent).</summary>
+    internal int ChangeStamp;
+    private void Touch() => ChangeStamp = ++ChangeCounter;
+
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
     public int ChildCount => children.Count;
 
-    public Vector3 LocalPosition { get => localPosition; set { if (IsFinite(value)) localPosition = value; } }
-    public Quaternion LocalRotation { get => localRotation; set { if (IsFinite(value)) localRotation = Quaternion.Normalize(value); } }
-    public Vector3 LocalScale { get => localScale; set { if (IsFinite(value)) localScale = value; } }
+    public Vector3 LocalPosition { get => localPosition; set { if (IsFinite(value)) { localPosition = value; Touch(); } } }
+    public Quaternion LocalRotation { get => localRotation; set { if (IsFinite(value)) { localRotation = Quaternion.Normalize(value); Touch(); } } }
+    public Vector3 LocalScale { get => localScale; set { if (IsFinite(value)) { localScale = value; Touch(); } } }
 
     public Vector3 LocalEulerAngles
     {
@@ -129,6 +135,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Touch();
         if (keepWorld) { Position = worldPos; Rotation = worldRot; }
         Owner.ParentChanged();
     }

@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Timberline.Platform;
 
 /// <summary>
-/// A capsule that walks: Move collides and slides against colliders and the terrain, keeps the grounded
-/// flag, and tells the components of its object about each collider it touched during the move.
-/// Switched off, it neither moves nor collides.
+/// An upright capsule that walks: Move collides and slides against colliders and the terrain, climbs
+/// ledges up to stepOffset, stands on ground no steeper than slopeLimit (degrees) and is held back by
+/// steeper ground, keeps the grounded flag, and tells the live components of its object about each
+/// collider it touched during the move (one MoverContact per collider per move, after the move).
+/// Colliders on its own object and its children are no obstacle. The capsule ignores the object's
+/// scale. Switched off, it neither moves nor collides; a non-finite delta does not move it.
 /// </summary>
 public sealed class CharacterMover : Component
 {

@@ -5,7 +5,8 @@ namespace Timberline.Platform;
 /// <summary>
 /// A height grid over a rectangle of the world: samples[z, x] are heights in world units above the
 /// object's position; the grid spans size.X by size.Z from the object's position. Heights between
-/// samples are bilinear.
+/// samples are bilinear. A terrain is solid ground: switched on, it gets a TerrainCollider on its
+/// object unless one is there already, so rays, movers and bodies meet it.
 /// </summary>
 public sealed class Terrain : Component
 {
@@ -16,8 +17,14 @@ public sealed class Terrain : Component
     /// <summary>The terrain the scene walks on (the last one switched on).</summary>
     public static Terrain? activeTerrain => Engine.Current.Physics.ActiveTerrain;
 
-    public override void SwitchedOn() => Engine.Physics.ActiveTerrain = this;
-    public override void SwitchedOff() { if (Engine.Physics.ActiveTerrain == this) Engine.Physics.ActiveTerrain = null; }
+    public override void SwitchedOn()
+    {
+        SceneObject.Engine.Physics.ActiveTerrain = this;
+        var collider = SceneObject.GetComponent<TerrainCollider>() ?? SceneObject.AddComponent<TerrainCollider>();
+        collider.terrain ??= this;
+    }
+
+    public override void SwitchedOff() { if (SceneObject.Engine.Physics.ActiveTerrain == this) SceneObject.Engine.Physics.ActiveTerrain = null; }
 
     public int ResolutionX => heights.GetLength(1);
     public int ResolutionZ => heights.GetLength(0);

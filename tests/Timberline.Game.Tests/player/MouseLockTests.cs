@@ -120,6 +120,7 @@ public class MouseLockTests
         o.Transform.LocalRotation = Angles.FromEuler(0, 90, 0);
         o.Transform.LocalPosition = new Vector3(1, 2, 3);
         var body = o.AddComponent<RigidBody>();
+        body.isKinematic = true; // held in place by code: a dynamic body would fall under gravity
         var look = o.Attach(new MouseLock());
         host.Step();
         Assert.True(body.freezeRotation);

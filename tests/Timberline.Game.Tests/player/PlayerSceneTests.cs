@@ -118,7 +118,7 @@ public class PlayerSceneTests
         var body = GameSceneBuilder.LastBuilt!.Player!;
         body.Transform.Position = new Vector3(40, 7, 90);
         body.Transform.LocalPosition = new Vector3(-0.9083633f, -3.13749f, 1.942009f);
-        Assert.True(Vector3.Distance(Vector3.Zero, body.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(GameSceneBuilder.LastBuilt!.PlayerSpawn!.Transform.Position, body.Transform.Position) < 1e-4f);
     }
 
     [Fact]

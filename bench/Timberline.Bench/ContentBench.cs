@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Timberline.Content;
+using Timberline.Content.Toolkit;
+using Timberline.Content.World;
+using Timberline.Platform;
+
+namespace Timberline.Bench;
+
+/// <summary>Time to make the asset caches (cold, once) and to build each scene from warm caches; the size of the world.</summary>
+public static class ContentBench
+{
+    public static void Run()
+    {
+        Cold("world assets, seed 1 afternoon", () => WorldAssets.Get(1, TimeOfDay.Afternoon));
+        Cold("world assets, seed 2 evening", () => WorldAssets.Get(2, TimeOfDay.Evening));
+        Cold("music: hunting theme", () => _ = Music.HuntingTheme);
+        Cold("music: ridge at dusk", () => _ = Music.RidgeAtDusk);
+        Cold("music: menu theme", () => _ = Music.MenuTheme);
+
+        for (int index = 0; index <= 4; index++)
+        {
+            int i = index;
+            using var host = new HeadlessHost();
+            SceneCatalog.RegisterAll(host.Engine);
+            var first = Stopwatch.StartNew();
+            host.Load(i);
+            first.Stop();
+            Console.WriteLine($"{"scene " + i + " first build",-52} {first.Elapsed.TotalMilliseconds,9:0.0} ms   {host.Engine.ObjectCount,6} objects");
+            Harness.Measure($"scene {i} rebuild (warm caches)", 3, () => { host.Engine.Scenes.Load(i); host.Step(); }, rounds: 5, unit: "us");
+        }
+
+        var a = WorldAssets.Get(1, TimeOfDay.Afternoon);
+        int areas = a.ForestAreas.Count(m => m != null);
+        Console.WriteLine($"world: {a.Forest.Trees.Count} trees, {a.Forest.Rocks.Count} rocks, {a.TriangleCount} triangles in {a.GroundChunks.Length} ground chunks + {areas} forest areas + 4 other meshes");
+    }
+
+    private static void Cold(string name, Action make)
+    {
+        var sw = Stopwatch.StartNew();
+        make();
+        sw.Stop();
+        Console.WriteLine($"{name,-52} {sw.Elapsed.TotalMilliseconds,9:0.0} ms (cold, once)");
+    }
+}

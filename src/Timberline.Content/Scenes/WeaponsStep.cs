@@ -1,0 +1,351 @@
+using System.Numerics;
+using Timberline.Game;
+using Timberline.Content.Toolkit;
+using Timberline.Platform;
+
+namespace Timberline.Content;
+
+public static partial class GameSceneBuilder
+{
+    /// <summary>Layer of the weapon pickups' colliders, which the reach ray looks for.</summary>
+    public const int WeaponPickupLayer = 12;
+    /// <summary>Layer of ammunition pickups (the inventory shows a notice for them).</summary>
+    public const int AmmoPickupLayer = 13;
+
+    /// <summary>What bullets and rockets meet: the world and the animals, not the player, the held weapon, markers or pickups.</summary>
+    public static int ShotMask => Layers.AllButPlayerAndWeapon & ~Layers.Mask(Layers.Minimap, WeaponPickupLayer, AmmoPickupLayer, WeaponEffects.ProjectileLayer);
+
+    /// <summary>
+    /// The weapons in the player's hands: the breathing sway and kick objects under the weapon pivot, the
+    /// four guns (AK47, carbine, sniper rifle, rocket launcher) with their clips, sounds and flashes, the
+    /// inventory with two slots, the fire and scope buttons with the action buttons, and pickups in the world.
+    /// </summary>
+    static partial void AddWeapons(GameSceneContext c)
+    {
+        var pivot = c.WeaponPivot;
+        if (pivot == null) return;
+
+        var breathObject = new SceneObject(WeaponScript.BreathObjectName, pivot) { Layer = Layers.Weapon };
+        var breath = breathObject.AddComponent<AnimationComponent>();
+        foreach (var clip in WeaponClips.Breath()) breath.AddClip(clip);
+        breath["Breath2"]!.layer = 1;
+        breath.clip = "IdleBreath";
+
+        var kick = new SceneObject("KickBack", breathObject) { Layer = Layers.Weapon };
+        kick.AddComponent<StabilizeKickback>().returnSpeed = 6f;
+
+        var weapons = new[]
+        {
+            BuildAk(kick.Transform, c),
+            BuildCarbine(kick.Transform, c),
+            BuildSniper(kick.Transform, c),
+            BuildLauncher(kick.Transform, c),
+        };
+        var pickups = weapons.Select((w, n) => PickupTemplate(w.Name, n, w.Shape)).ToArray();
+
+        var managerObject = new SceneObject("WeaponManager", pivot);
+        var drop = new SceneObject("DropPosition", managerObject);
+        drop.Transform.LocalPosition = new Vector3(0.1f, -0.4f, 0.9f);
+        var noticeStyle = new GuiStyle("pickup notice") { fontSize = 30, alignment = TextAnchor.UpperLeft };
+        noticeStyle.normal.textColor = new Colour(1f, 0.9f, 0.45f);
+        var noticeSkin = new GuiSkin("weapon notices") { customStyles = new[] { noticeStyle } };
+        noticeSkin.label.fontSize = 26;
+        noticeSkin.label.normal.textColor = new Colour(0.9f, 0.9f, 0.9f);
+        var manager = new WeaponManager
+        {
+            weaponsInGame = weapons.Select(w => w.Object).ToArray(),
+            weaponsInUse = new[] { weapons[0].Object, weapons[2].Object },
+            worldModels = pickups,
+            distance = 3f,
+            layerMaskWeapon = 1 << WeaponPickupLayer,
+            layerMaskAmmo = 1 << AmmoPickupLayer,
+            dropPosition = drop.Transform,
+            mySkin = noticeSkin,
+            pickupSound = WeaponSounds.Pickup,
+        };
+        managerObject.Attach(manager);
+
+        var buttons = new SceneObject("FireButton");
+        var scopeStyles = Enumerable.Range(0, 6).Select(i => new GuiStyle("weapon style " + i)).ToArray();
+        var fire = new FireButton
+        {
+            guiSkin = new GuiSkin("fire buttons") { customStyles = scopeStyles },
+            gun = c.WeaponCamera,
+            sniperTex = WeaponArt.ScopeButton,
+            sniper = WeaponArt.ScopeOverlay,
+            FireTexture = WeaponArt.FireButton,
+        };
+        buttons.Attach(fire);
+        var actions = new WeaponControls
+        {
+            manager = manager,
+            reloadTex = WeaponArt.ReloadIcon,
+            switchModeTex = WeaponArt.SwitchModeIcon,
+            aimTex = WeaponArt.AimIcon,
+            nextTex = WeaponArt.NextIcon,
+            previousTex = WeaponArt.PreviousIcon,
+            pickupTex = WeaponArt.PickupButton,
+        };
+        buttons.Attach(actions);
+        foreach (var w in weapons) w.Script.fireButton = fire;
+
+        PlacePickups(c, pickups);
+
+        c.FireButton = buttons;
+        c.WeaponManager = managerObject;
+    }
+
+    private sealed record BuiltWeapon(string Name, SceneObject Object, WeaponScript Script, WeaponModels.GunShape? Shape);
+
+    /// <summary>The settings every weapon shares: effects, crosshairs, the player, the kick and the shot layers.</summary>
+    private static WeaponScript CommonWeapon(GameSceneContext c, Transform kick) => new()
+    {
+        player = c.Player,
+        kickGO = kick,
+        layerMask = ShotMask,
+        dust = WeaponEffects.Dust,
+        Concrete = WeaponEffects.Concrete,
+        Wood = WeaponEffects.Wood,
+        Metal = WeaponEffects.Metal,
+        Dirt = WeaponEffects.Dirt,
+        Blood = WeaponEffects.Blood,
+        crosshairFirstModeHorizontal = WeaponArt.CrosshairHorizontal,
+        crosshairFirstModeVertical = WeaponArt.CrosshairVertical,
+        crosshairSecondMode = WeaponArt.LauncherCrosshair,
+        mySkin = new GuiSkin("crosshair"),
+        soundDraw = WeaponSounds.Draw,
+        soundEmpty = WeaponSounds.EmptyClick,
+        switchModeSound = WeaponSounds.SwitchMode,
+        shellSound = WeaponSounds.Shell,
+        soundReload = WeaponSounds.MagazineReload,
+    };
+
+    /// <summary>The holder (the shot origin, at the eye), the weapon object under it and its model with magazine and muzzle flash.</summary>
+    private static (SceneObject weapon, SceneObject model) GunObjects(Transform kick, string name, Vector3 hip, WeaponModels.GunShape? shape, Mesh body)
+    {
+        var holder = new SceneObject(name + " Holder", kick.Owner) { Layer = Layers.Weapon };
+        var weapon = new SceneObject(name, holder) { Layer = Layers.Weapon };
+        weapon.Transform.LocalPosition = hip;
+        var model = new SceneObject(WeaponClips.ModelPath, weapon) { Layer = Layers.Weapon };
+        model.AddComponent<MeshView>().mesh = body;
+        if (shape != null)
+        {
+            var magazine = new SceneObject("Magazine", model) { Layer = Layers.Weapon };
+            magazine.Transform.LocalPosition = WeaponModels.MagazineWell(shape);
+            magazine.AddComponent<MeshView>().mesh = WeaponModels.Magazine(shape);
+        }
+        var source = weapon.AddComponent<AudioSource>();
+        source.spatialBlend = 0f;
+        source.volume = 0.9f;
+        return (weapon, model);
+    }
+
+    private static void AddFlash(WeaponScript script, SceneObject model, Vector3 muzzle, float size)
+    {
+        var flash = new SceneObject("MuzzleFlash", model) { Layer = Layers.Weapon };
+        flash.Transform.LocalPosition = muzzle;
+        var view = flash.AddComponent<MeshView>();
+        view.mesh = WeaponModels.Flash(size);
+        view.unlit = true;
+        view.transparent = true;
+        var lightObject = new SceneObject("MuzzleLight", model);
+        lightObject.Transform.LocalPosition = muzzle + new Vector3(0, 0.05f, 0.1f);
+        var light = lightObject.AddComponent<LightSource>();
+        light.kind = LightKind.Point;
+        light.colour = new Colour(1f, 0.78f, 0.45f);
+        light.intensity = 3f;
+        light.range = 12f;
+        script.muzzleFlash = view;
+        script.muzzleLight = light;
+    }
+
+    private static AnimationComponent GunClips(SceneObject weapon, WeaponModels.GunShape shape, float reload, float recoil)
+    {
+        var anim = weapon.AddComponent<AnimationComponent>();
+        anim.playAutomatically = false;
+        anim.AddClip(WeaponClips.Fire(recoil));
+        anim.AddClip(WeaponClips.Reload("Reload", reload, WeaponModels.MagazineWell(shape)));
+        anim.AddClip(WeaponClips.Draw());
+        anim.AddClip(WeaponClips.SwitchAnim());
+        return anim;
+    }
+
+    private static BuiltWeapon Finish(string name, SceneObject weapon, WeaponScript script, int number, WeaponModels.GunShape? shape)
+    {
+        weapon.Attach(script);
+        weapon.AddComponent<WeaponIndex>().setWeapon = number;
+        script.weaponAnim = weapon;
+        return new BuiltWeapon(name, weapon, script, shape);
+    }
+
+    /// <summary>The AK47: automatic, whole magazines of 30, and a three-round burst as its second mode.</summary>
+    private static BuiltWeapon BuildAk(Transform kick, GameSceneContext c)
+    {
+        var shape = WeaponModels.Ak;
+        var (weapon, model) = GunObjects(kick, "AK47", new Vector3(0.16f, -0.17f, 0.34f), shape, WeaponModels.Body(shape));
+        var anim = GunClips(weapon, shape, 2.6f, 1f);
+        anim.AddClip(WeaponClips.Reload("Reload AK7", 2.6f, WeaponModels.MagazineWell(shape)));
+        var s = CommonWeapon(c, kick);
+        s.Name = "AK47";
+        s.Description = "Automatic rifle, 30 rounds, three-round burst";
+        s.firstMode = fireMode.auto;
+        s.secondMode = fireMode.burst;
+        s.fireRateFirstMode = 0.1f;
+        s.fireRateSecondMode = 0.35f;
+        s.ammoMode = Ammo.Magazines;
+        s.bulletsPerMag = 30;
+        s.magazines = 6;
+        s.reloadTime = 2.6f;
+        s.damage = 34;
+        s.hipPosition = new Vector3(0.16f, -0.17f, 0.34f);
+        s.aimPosition = new Vector3(0f, -0.095f, 0.28f);
+        s.soundFire = WeaponSounds.AkShot;
+        s.kickUpside = 0.9f;
+        s.kickSideways = 0.6f;
+        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.16f);
+        return Finish("AK47", weapon, s, 0, shape);
+    }
+
+    /// <summary>A carbine firing bursts, reloaded round by round from loose spares.</summary>
+    private static BuiltWeapon BuildCarbine(Transform kick, GameSceneContext c)
+    {
+        var shape = WeaponModels.Carbine;
+        var (weapon, model) = GunObjects(kick, "Carbine", new Vector3(0.15f, -0.16f, 0.32f), shape, WeaponModels.Body(shape));
+        GunClips(weapon, shape, 2.2f, 0.8f);
+        var s = CommonWeapon(c, kick);
+        s.Name = "Carbine";
+        s.Description = "Burst-fire carbine";
+        s.firstMode = fireMode.burst;
+        s.secondMode = fireMode.none;
+        s.fireRateFirstMode = 0.3f;
+        s.shotsPerBurst = 3;
+        s.burstTime = 0.08f;
+        s.ammoMode = Ammo.Bullets;
+        s.bulletsPerMag = 30;
+        s.magazines = 5;
+        s.reloadTime = 2.2f;
+        s.damage = 25;
+        s.hipPosition = new Vector3(0.15f, -0.16f, 0.32f);
+        s.aimPosition = new Vector3(0f, -0.09f, 0.27f);
+        s.soundFire = WeaponSounds.CarbineShot;
+        s.kickUpside = 0.6f;
+        s.kickSideways = 0.4f;
+        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.13f);
+        return Finish("Carbine", weapon, s, 1, shape);
+    }
+
+    /// <summary>The scoped sniper rifle: single heavy shots, five-round magazines.</summary>
+    private static BuiltWeapon BuildSniper(Transform kick, GameSceneContext c)
+    {
+        var shape = WeaponModels.Sniper;
+        var (weapon, model) = GunObjects(kick, "Sniper", new Vector3(0.17f, -0.18f, 0.36f), shape, WeaponModels.Body(shape));
+        GunClips(weapon, shape, 3f, 1.6f);
+        var s = CommonWeapon(c, kick);
+        s.Name = "Sniper";
+        s.Description = "Scoped bolt-action rifle";
+        s.firstMode = fireMode.semi;
+        s.secondMode = fireMode.none;
+        s.ammoMode = Ammo.Bullets;
+        s.bulletsPerMag = 5;
+        s.magazines = 6;
+        s.reloadTime = 3f;
+        s.damage = 100;
+        s.range = 500f;
+        s.force = 600f;
+        s.FOV = 30;
+        s.baseInaccuracyHIP = 1f;
+        s.maxInaccuracyHIP = 3f;
+        s.baseInaccuracyAIM = 0.002f;
+        s.maxInaccuracyAIM = 0.3f;
+        s.hipPosition = new Vector3(0.17f, -0.18f, 0.36f);
+        s.aimPosition = new Vector3(0f, -0.13f, 0.22f);
+        s.soundFire = WeaponSounds.SniperShot;
+        s.kickUpside = 2.5f;
+        s.kickSideways = 0.8f;
+        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.2f);
+        return Finish("Sniper", weapon, s, 2, shape);
+    }
+
+    /// <summary>The rocket launcher: one rocket in the tube, reloaded after every launch.</summary>
+    private static BuiltWeapon BuildLauncher(Transform kick, GameSceneContext c)
+    {
+        var (weapon, model) = GunObjects(kick, "RPG", new Vector3(0.18f, -0.12f, 0.3f), null, WeaponModels.LauncherBody());
+        var seat = new Vector3(0, 0, 0.52f);
+        var rocket = new SceneObject("RPGrocket", model) { Layer = Layers.Weapon };
+        rocket.Transform.LocalPosition = seat;
+        rocket.AddComponent<MeshView>().mesh = WeaponModels.Rocket();
+        var launch = new SceneObject("LaunchPosition", weapon);
+        launch.Transform.LocalPosition = new Vector3(0, 0, 0.75f);
+
+        var anim = weapon.AddComponent<AnimationComponent>();
+        anim.playAutomatically = false;
+        anim.AddClip(WeaponClips.Fire(1.5f));
+        anim.AddClip(WeaponClips.Draw());
+        anim.AddClip(WeaponClips.SwitchAnim());
+        anim.AddClip(WeaponClips.LauncherReload("reloadlauncher", seat));
+        anim.AddClip(WeaponClips.FireGL());
+
+        var s = CommonWeapon(c, kick);
+        s.Name = "RPG";
+        s.Description = "Rocket launcher";
+        s.firstMode = fireMode.launcher;
+        s.secondMode = fireMode.none;
+        s.fireRateFirstMode = 0.6f;
+        s.projectiles = 8;
+        s.canReloadLauncher = true;
+        s.launcherReloadTime = 2f;
+        s.projectileTemplate = WeaponEffects.RocketProjectileTemplate(ShotMask);
+        s.projectileSpeed = 45f;
+        s.launchPosition = launch;
+        s.fireLauncherAnimGO = weapon;
+        s.soundReloadLauncher = WeaponSounds.LauncherReload;
+        s.hipPosition = new Vector3(0.18f, -0.12f, 0.3f);
+        s.aimPosition = new Vector3(0.07f, -0.1f, 0.25f);
+        s.bulletsPerMag = 1;
+        s.magazines = 0;
+        return Finish("RPG", weapon, s, 3, null);
+    }
+
+    /// <summary>A weapon lying in the world: its mesh, a rigid body, its number, and a grip collider on the pickup layer.</summary>
+    private static Template PickupTemplate(string name, int number, WeaponModels.GunShape? shape) => new(name + " pickup", () =>
+    {
+        var root = new SceneObject(name + " pickup");
+        var body = root.AddComponent<RigidBody>();
+        body.mass = 3f;
+        root.AddComponent<WeaponIndex>().setWeapon = number;
+        var model = new SceneObject("Model", root);
+        model.AddComponent<MeshView>().mesh = shape != null ? WeaponModels.Body(shape) : WeaponModels.LauncherBody();
+        if (shape != null)
+        {
+            var magazine = new SceneObject("Magazine", model);
+            magazine.Transform.LocalPosition = WeaponModels.MagazineWell(shape);
+            magazine.AddComponent<MeshView>().mesh = WeaponModels.Magazine(shape);
+        }
+        var grip = new SceneObject("Grip", root) { Layer = WeaponPickupLayer };
+        var box = grip.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.4f, 0.3f, 1.1f);
+        return root;
+    });
+
+    /// <summary>A carbine and the launcher by the spawn, and one weapon at each level's ground.</summary>
+    private static void PlacePickups(GameSceneContext c, Template[] pickups)
+    {
+        var spawn = c.PlayerSpawn?.Transform;
+        var places = new List<(Vector3 at, int weapon)>();
+        if (spawn != null)
+        {
+            places.Add((spawn.Position + spawn.Forward * 3.5f + spawn.Right * 1.2f, 1));
+            places.Add((spawn.Position + spawn.Forward * 3.5f - spawn.Right * 1.2f, 3));
+        }
+        for (int i = 0; i < c.LevelGroups.Length; i++)
+            places.Add((c.LevelGroups[i].Transform.Position + new Vector3(4f, 0, -3f), (i + 1) % pickups.Length));
+
+        var root = new SceneObject("WeaponPickups");
+        foreach (var (at, weapon) in places)
+        {
+            float ground = c.Terrain?.SampleHeight(at) ?? at.Y;
+            var pickup = pickups[weapon].Copy(new Vector3(at.X, ground + 0.12f, at.Z), Angles.FromEuler(0, (at.X * 37f) % 360f, 90f));
+            pickup.Transform.SetParent(root.Transform, keepWorld: true);
+        }
+    }
+}

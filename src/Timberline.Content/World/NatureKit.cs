@@ -1,0 +1,77 @@
+using System.Numerics;
+using Timberline.Content.Toolkit;
+using Timberline.Platform;
+
+namespace Timberline.Content.World;
+
+/// <summary>Low-poly trees and rocks: a few variants of each, made once and merged into the forest.</summary>
+public static class NatureKit
+{
+    public const int PineVariants = 3, BroadleafVariants = 3, RockVariants = 4;
+
+    private static readonly Lazy<Mesh[]> pines = new(() => Enumerable.Range(0, PineVariants).Select(Pine).ToArray());
+    private static readonly Lazy<Mesh[]> broadleaves = new(() => Enumerable.Range(0, BroadleafVariants).Select(Broadleaf).ToArray());
+    private static readonly Lazy<Mesh[]> rocks = new(() => Enumerable.Range(0, RockVariants).Select(Rock).ToArray());
+
+    public static IReadOnlyList<Mesh> Pines => pines.Value;
+    public static IReadOnlyList<Mesh> Broadleaves => broadleaves.Value;
+    public static IReadOnlyList<Mesh> Rocks => rocks.Value;
+
+    /// <summary>Trunk height and radius of the unscaled trees, for their colliders.</summary>
+    public const float PineTrunkHeight = 3f, BroadleafTrunkHeight = 3.2f, TrunkRadius = 0.28f;
+
+    private static readonly Colour Bark = new(0.36f, 0.25f, 0.17f);
+
+    /// <summary>A pine about 9 units tall: a tapered trunk and three stacked, slightly twisted cones.</summary>
+    private static Mesh Pine(int variant)
+    {
+        var rng = new Rng(100 + variant);
+        var b = new MeshBuilder();
+        Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius, 0.12f, PineTrunkHeight + 1f, 5, Bark, Painter.Shade(Bark, 0.85f), false, false);
+        var dark = new Colour(0.12f + 0.03f * variant, 0.3f + 0.02f * variant, 0.16f);
+        var light = new Colour(0.22f, 0.45f, 0.22f);
+        float y = 1.6f, radius = 2.5f + 0.3f * rng.Value;
+        for (int tier = 0; tier < 3; tier++)
+        {
+            float h = 3.6f - tier * 0.5f;
+            Meshes.AddCone(b, new Vector3(0, y, 0), radius, h, 7, dark, light, rng.Value * MathF.Tau, true);
+            y += h * 0.55f; radius *= 0.72f;
+        }
+        return b.ToMesh($"Pine{variant}");
+    }
+
+    /// <summary>A broadleaf tree about 8 units tall: a trunk and two or three lumpy, faceted crowns.</summary>
+    private static Mesh Broadleaf(int variant)
+    {
+        var rng = new Rng(200 + variant);
+        var b = new MeshBuilder();
+        Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius * 1.1f, 0.16f, BroadleafTrunkHeight + 1.5f, 5, Bark, Painter.Shade(Bark, 0.9f), false, false);
+        var leaf = variant switch
+        {
+            0 => new Colour(0.3f, 0.52f, 0.2f),
+            1 => new Colour(0.38f, 0.55f, 0.18f),
+            _ => new Colour(0.27f, 0.47f, 0.22f),
+        };
+        int crowns = 2 + variant % 2;
+        for (int i = 0; i < crowns; i++)
+        {
+            var centre = new Vector3(rng.Signed * 0.9f, BroadleafTrunkHeight + 1.4f + i * 1.1f, rng.Signed * 0.9f);
+            var radii = new Vector3(2.1f, 1.7f, 2.1f) * (1f - 0.18f * i) * (0.9f + 0.2f * rng.Value);
+            int s = 200 + variant * 10 + i;
+            Meshes.AddEllipsoid(b, centre, radii, 6, 4, Painter.Shade(leaf, 0.9f + 0.15f * i), false,
+                (seg, ring) => 0.82f + 0.36f * ValueNoise.Hash(seg, ring, s));
+        }
+        return b.ToMesh($"Broadleaf{variant}");
+    }
+
+    /// <summary>A boulder of unit radius: a jittered, faceted ellipsoid sunk a little into the ground.</summary>
+    private static Mesh Rock(int variant)
+    {
+        var b = new MeshBuilder();
+        var c = new Colour(0.55f + 0.04f * variant, 0.53f + 0.03f * variant, 0.5f);
+        int s = 300 + variant;
+        Meshes.AddEllipsoid(b, new Vector3(0, 0.35f, 0), new Vector3(1f, 0.75f, 0.85f), 7, 5, c, false,
+            (seg, ring) => 0.75f + 0.45f * ValueNoise.Hash(seg, ring, s));
+        return b.ToMesh($"Rock{variant}");
+    }
+}

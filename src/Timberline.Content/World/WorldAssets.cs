@@ -1,0 +1,100 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Timberline.Content.Toolkit;
+using Timberline.Platform;
+
+namespace Timberline.Content.World;
+
+/// <summary>
+/// Everything a ridge needs that is not a scene object: the heights, the ground chunks, the forest
+/// meshes per area, the buildings and the sky. Made once per seed and look and kept, so reloading a
+/// scene only makes objects.
+/// </summary>
+public sealed class WorldAssets
+{
+    /// <summary>The ground is split into Chunks x Chunks meshes so the renderer can cull them.</summary>
+    public const int Chunks = 4;
+    /// <summary>The forest is merged per area of Areas x Areas over the world.</summary>
+    public const int Areas = 8;
+    public const float AreaSize = RidgeShape.Size / Areas;
+
+    private static readonly ConcurrentDictionary<(int seed, TimeOfDay look), Lazy<WorldAssets>> cache = new();
+
+    public static WorldAssets Get(int seed, TimeOfDay look) =>
+        cache.GetOrAdd((seed, look), k => new Lazy<WorldAssets>(() => new WorldAssets(k.seed, k.look))).Value;
+
+    /// <summary>Starts making a ridge's assets in the background (the second game scene's, while the menu shows).</summary>
+    public static void Prewarm(int seed, TimeOfDay look) => Task.Run(() => Get(seed, look));
+
+    public WorldAssets(int seed, TimeOfDay look)
+    {
+        Seed = seed;
+        Look = look;
+        Shape = new RidgeShape(seed);
+        Heights = Shape.Grid();
+        var size = new Vector3(RidgeShape.Size, 0, RidgeShape.Size);
+        var shade = GroundShading.For(look, seed);
+        int cells = RidgeShape.Resolution - 1, per = cells / Chunks;
+        // Each chunk and each area fills its own slot, so building them side by side stays deterministic.
+        var chunks = new Mesh[Chunks * Chunks];
+        Parallel.For(0, chunks.Length, i =>
+        {
+            int cx = i % Chunks, cz = i / Chunks;
+            chunks[i] = TerrainMesh.Build(Heights, size, shade, cx * per, cz * per, (cx + 1) * per, (cz + 1) * per, $"Ground{cx}_{cz}");
+        });
+        GroundChunks = chunks;
+
+        Forest = new ForestLayout(Shape, seed);
+        var merged = new MeshMerger[Areas * Areas];
+        for (int i = 0; i < merged.Length; i++) merged[i] = new MeshMerger();
+        foreach (var t in Forest.Trees)
+        {
+            int a = AreaOf(t.Position);
+            var mesh = t.Pine ? NatureKit.Pines[t.Variant % NatureKit.PineVariants] : NatureKit.Broadleaves[t.Variant % NatureKit.BroadleafVariants];
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t.Yaw * Angles.Deg2Rad);
+            merged[a].Add(mesh, MeshMerger.Place(t.Position - AreaCentre(a), rot, new Vector3(t.Scale)), Colour.White);
+        }
+        foreach (var r in Forest.Rocks)
+        {
+            int a = AreaOf(r.Position);
+            merged[a].Add(NatureKit.Rocks[r.Variant], MeshMerger.Place(r.Position - AreaCentre(a), r.Rotation, r.Scale), look.Rock * new Colour(1.9f, 1.9f, 1.9f));
+        }
+        var areas = new Mesh?[merged.Length];
+        Parallel.For(0, merged.Length, i => areas[i] = merged[i].IsEmpty ? null : merged[i].ToMesh($"Forest{i % Areas}_{i / Areas}"));
+        ForestAreas = areas;
+
+        var buildings = new Buildings(Shape);
+        BuildingsMesh = buildings.ToMesh();
+        Solids = buildings.Solids;
+        Sky = SkyKit.Dome(look);
+        Clouds = SkyKit.Clouds(look, seed);
+        Patches = new GroundPatches(Shape, look, seed);
+    }
+
+    public int Seed { get; }
+    public TimeOfDay Look { get; }
+    public RidgeShape Shape { get; }
+    public float[,] Heights { get; }
+    public Mesh[] GroundChunks { get; }
+    public ForestLayout Forest { get; }
+    /// <summary>Per area, row by row; null where an area has no trees or rocks.</summary>
+    public Mesh?[] ForestAreas { get; }
+    public Mesh BuildingsMesh { get; }
+    public IReadOnlyList<SolidBox> Solids { get; }
+    public Mesh Sky { get; }
+    public Mesh Clouds { get; }
+    public GroundPatches Patches { get; }
+
+    public static int AreaOf(Vector3 p)
+    {
+        int ax = Math.Clamp((int)((p.X + RidgeShape.HalfSize) / AreaSize), 0, Areas - 1);
+        int az = Math.Clamp((int)((p.Z + RidgeShape.HalfSize) / AreaSize), 0, Areas - 1);
+        return az * Areas + ax;
+    }
+
+    public static Vector3 AreaCentre(int area) =>
+        new(-RidgeShape.HalfSize + (area % Areas + 0.5f) * AreaSize, 0, -RidgeShape.HalfSize + (area / Areas + 0.5f) * AreaSize);
+
+    public int TriangleCount =>
+        GroundChunks.Sum(m => m.TriangleCount) + ForestAreas.Sum(m => m?.TriangleCount ?? 0) + BuildingsMesh.TriangleCount + Sky.TriangleCount + Clouds.TriangleCount + Patches.TriangleCount;
+}

@@ -1,0 +1,53 @@
+namespace Timberline.Desktop.Audio;
+
+/// <summary>Writes 16-bit stereo PCM to a WAV stream; the sizes in the header are filled in on close.</summary>
+public sealed class WavWriter : IDisposable
+{
+    private readonly Stream stream;
+    private readonly BinaryWriter w;
+    private readonly int sampleRate;
+    private long dataBytes;
+    private bool closed;
+
+    public WavWriter(Stream stream, int sampleRate)
+    {
+        this.stream = stream;
+        this.sampleRate = sampleRate;
+        w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
+        WriteHeader();
+    }
+
+    public long FramesWritten => dataBytes / 4;
+
+    /// <summary>Appends interleaved left/right samples in -1..1.</summary>
+    public void Write(ReadOnlySpan<float> interleaved)
+    {
+        foreach (var s in interleaved)
+            w.Write((short)Math.Clamp((int)MathF.Round(s * 32767f), -32768, 32767));
+        dataBytes += interleaved.Length * 2L;
+    }
+
+    private void WriteHeader()
+    {
+        w.Write("RIFF"u8); w.Write(0u); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16u); w.Write((ushort)1); w.Write((ushort)2);
+        w.Write((uint)sampleRate); w.Write((uint)(sampleRate * 4)); w.Write((ushort)4); w.Write((ushort)16);
+        w.Write("data"u8); w.Write(0u);
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        w.Flush();
+        if (stream.CanSeek)
+        {
+            long end = stream.Position;
+            stream.Position = 4; w.Write((uint)Math.Min(uint.MaxValue, 36 + dataBytes));
+            stream.Position = 40; w.Write((uint)Math.Min(uint.MaxValue, dataBytes));
+            stream.Position = end;
+        }
+        w.Dispose();
+        stream.Flush();
+    }
+}

@@ -1,0 +1,25 @@
+namespace Timberline.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>The build index the game starts at; <see cref="TestScene"/> starts the desktop's own test ridge.</summary>
+    public const int TestScene = 100;
+
+    public bool Help;
+    public string? DataDir;
+    public string? LogFile;
+    public bool Fullscreen;
+    public int Width = 1280;
+    public int Height = 800;
+    public int Scene;
+    /// <summary>Quit after this many frames (0: run until closed).</summary>
+    public int Frames;
+    public string? Screenshot;
+    public bool Mute;
+    public string? RecordAudio;
+    /// <summary>Reserved for the scripted demo.</summary>
+    public bool Demo;
+    /// <summary>Not a game run: check that a PNG has real content and exit.</summary>
+    public string? CheckImage;
+}

@@ -1,0 +1,56 @@
+using Timberline.Platform;
+using Timberline.Platform.Ads;
+
+namespace Timberline.Desktop.Rendering;
+
+/// <summary>Turns what the ad network shows into GUI draw commands: a backdrop, a card, its texts and a close button.</summary>
+public sealed class AdOverlayCommands
+{
+    private readonly List<DrawCommand> commands = new();
+
+    public IReadOnlyList<DrawCommand> Build()
+    {
+        commands.Clear();
+        foreach (var ad in AdOverlays.Current) Add(ad);
+        return commands;
+    }
+
+    private void Add(AdOverlay ad)
+    {
+        Fill(ad.Rect, ad.Backdrop);
+        var card = ad.Card;
+        Fill(card, ad.CardColour);
+        bool banner = ad.Kind == AdOverlayKind.Banner;
+        float unit = MathF.Max(10f, MathF.Min(card.Width / 24f, card.Height / (banner ? 3f : 10f)));
+        Text(new RectF(card.X + unit * 0.4f, card.Y + unit * 0.2f, card.Width, unit), ad.Badge, ad.Accent, (int)(unit * 0.6f), TextAnchor.UpperLeft);
+        if (banner)
+        {
+            Text(new RectF(card.X + unit * 2.6f, card.Y, card.Width * 0.55f, card.Height * 0.55f), ad.Title, ad.Accent, (int)(unit * 0.9f), TextAnchor.LowerLeft);
+            Text(new RectF(card.X + unit * 2.6f, card.Y + card.Height * 0.55f, card.Width * 0.7f, card.Height * 0.45f), ad.Body, ad.TextColour, (int)(unit * 0.6f), TextAnchor.UpperLeft);
+        }
+        else
+        {
+            Text(new RectF(card.X, card.Y + card.Height * 0.12f, card.Width, card.Height * 0.25f), ad.Title, ad.Accent, (int)(unit * 2f), TextAnchor.MiddleCenter);
+            Text(new RectF(card.X + card.Width * 0.1f, card.Y + card.Height * 0.4f, card.Width * 0.8f, card.Height * 0.3f), ad.Body, ad.TextColour, (int)(unit * 0.9f), TextAnchor.MiddleCenter);
+            Text(new RectF(card.X, card.Y + card.Height * 0.78f, card.Width, card.Height * 0.15f), ad.Footer, ad.TextColour, (int)(unit * 0.7f), TextAnchor.MiddleCenter);
+        }
+        if (ad.CloseButton is RectF close)
+        {
+            Fill(close, new Colour(0.1f, 0.1f, 0.1f, 0.85f));
+            Fill(new RectF(close.X + 2, close.Y + 2, close.Width - 4, close.Height - 4), new Colour(0.85f, 0.85f, 0.85f, 0.95f));
+            Text(close, ad.CloseLabel, new Colour(0.1f, 0.1f, 0.1f), (int)MathF.Max(12, close.Height * 0.5f), TextAnchor.MiddleCenter);
+        }
+    }
+
+    private void Fill(RectF r, Colour c)
+    {
+        if (c.A > 0 && r.Width > 0 && r.Height > 0) commands.Add(new DrawCommand(DrawKind.Texture, r, c));
+    }
+
+    private void Text(RectF r, string text, Colour c, int size, TextAnchor anchor)
+    {
+        if (!string.IsNullOrEmpty(text)) commands.Add(new DrawCommand(DrawKind.Text, r, c, Text: text, FontSize: Math.Max(8, size), Alignment: anchor, Style: wrapStyle));
+    }
+
+    private static readonly GuiStyle wrapStyle = new("ad text") { wordWrap = true };
+}

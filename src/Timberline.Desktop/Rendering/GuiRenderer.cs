@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raylib_cs;
+using Timberline.Platform;
+
+namespace Timberline.Desktop.Rendering;
+
+/// <summary>Draws the GUI draw list in screen pixels over the 3D view: pictures stretched to their rectangles, text in the built-in font.</summary>
+public sealed class GuiRenderer
+{
+    private readonly TextureCache textures;
+    private long frame;
+
+    public GuiRenderer(TextureCache textures) { this.textures = textures; }
+
+    /// <summary>
+    /// The simulated ad network's banners and full-screen ads, drawn over the game's GUI. Null until the
+    /// ad layer provides its overlay commands.
+    /// </summary>
+    public Func<IReadOnlyList<DrawCommand>>? AdOverlays { get; set; }
+
+    public void Draw(IReadOnlyList<DrawCommand> list)
+    {
+        frame++;
+        for (int i = 0; i < list.Count; i++) DrawCommand(list[i]);
+        DrawAdOverlays();
+    }
+
+    /// <summary>Where the ad overlays are drawn: last, over everything else.</summary>
+    private void DrawAdOverlays()
+    {
+        var overlays = AdOverlays?.Invoke();
+        if (overlays == null) return;
+        for (int i = 0; i < overlays.Count; i++) DrawCommand(overlays[i]);
+    }
+
+    public void DrawCommand(in DrawCommand c)
+    {
+        var tint = ColourBytes.From(c.Colour);
+        if (tint.A == 0) return;
+        var r = c.Rect;
+        if (c.Kind == DrawKind.Texture)
+        {
+            var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            if (c.Texture == null) { Raylib.DrawRectangleRec(dest, tint); return; }
+            var tex = textures.Get(c.Texture, frame);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, tint);
+            return;
+        }
+        if (string.IsNullOrEmpty(c.Text)) return;
+        DrawText(c.Text, r, c.FontSize > 0 ? c.FontSize : 16, c.Alignment, c.Style?.wordWrap == true, tint);
+    }
+
+    public static void DrawText(string text, RectF rect, float size, TextAnchor anchor, bool wrap, Color colour)
+    {
+        var font = Raylib.GetFontDefault();
+        float spacing = MathF.Max(1, size / 10);
+        var lines = wrap ? TextLayout.Wrap(text, rect.Width, s => Raylib.MeasureTextEx(font, s, size, spacing).X) : [.. text.Split('\n')];
+        float lineHeight = size * 1.15f;
+        float blockHeight = lineHeight * (lines.Count - 1) + size;
+        float widest = 0;
+        foreach (var l in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, l, size, spacing).X);
+        var origin = TextLayout.Place(rect, new Vector2(widest, blockHeight), anchor);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float w = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
+            var lineRect = new RectF(rect.X, origin.Y + i * lineHeight, rect.Width, size);
+            var at = TextLayout.Place(lineRect, new Vector2(w, size), anchor switch
+            {
+                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => TextAnchor.UpperCenter,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => TextAnchor.UpperRight,
+                _ => TextAnchor.UpperLeft,
+            });
+            Raylib.DrawTextEx(font, lines[i], at, size, spacing, colour);
+        }
+    }
+}

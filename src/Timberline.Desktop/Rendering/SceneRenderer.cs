@@ -1,0 +1,245 @@
+using System.Numerics;
+using Raylib_cs;
+using Timberline.Platform;
+using PMesh = Timberline.Platform.Mesh;
+
+namespace Timberline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's cameras in order of depth: the main camera, the weapon camera over it with a
+/// cleared depth, then viewport cameras such as the minimap. Meshes outside a camera's frustum, its
+/// culling mask or their own draw distance are skipped; opaque meshes first, then transparent ones
+/// back to front.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    public const string MainCameraTag = "MainCamera";
+    public const string WeaponCameraTag = "WeaponCamera";
+    private const int CullFront = 0;
+
+    private struct Item
+    {
+        public MeshView View;
+        public GpuMesh Gpu;
+        public Matrix4x4 World;
+        public Vector3 Centre;
+        public float Radius;
+        public float Distance;
+    }
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly LitShader shader = new();
+    private Material material;
+    private readonly List<CameraView> cameras = new();
+    private readonly List<MeshView> views = new();
+    private readonly List<LightSource> lights = new();
+    private readonly List<Item> transparent = new();
+    private readonly Vector4[] lightPos = new Vector4[LitShader.MaxLights], lightColour = new Vector4[LitShader.MaxLights], lightDir = new Vector4[LitShader.MaxLights];
+    private readonly List<(float d, LightSource l)> nearLights = new();
+    private long frame;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+    public int CamerasDrawn { get; private set; }
+    public IReadOnlyList<CameraView> Cameras => cameras;
+
+    public void Draw(Engine engine, int screenWidth, int screenHeight)
+    {
+        frame++;
+        Gather(engine);
+        DrawCalls = Triangles = 0;
+        CamerasDrawn = cameras.Count;
+        // What no camera covers shows the scene's sky.
+        Raylib.ClearBackground(ColourBytes.From(engine.Look.sky));
+        foreach (var cam in cameras) DrawCamera(engine, cam, screenWidth, screenHeight);
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        if (frame % 300 == 0) { meshes.Sweep(frame, 600); textures.Sweep(frame, 600); }
+    }
+
+    private void Gather(Engine engine)
+    {
+        cameras.Clear(); views.Clear(); lights.Clear();
+        var all = engine.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            var comps = o.Components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (!c.IsActiveAndEnabled) continue;
+                switch (c)
+                {
+                    case MeshView mv when mv.mesh != null: views.Add(mv); break;
+                    case CameraView cv: cameras.Add(cv); break;
+                    case LightSource ls: lights.Add(ls); break;
+                }
+            }
+        }
+        cameras.Sort(CompareCameras);
+    }
+
+    private static int Rank(CameraView c) => c.Tag == MainCameraTag ? 0 : c.Tag == WeaponCameraTag ? 1 : 2;
+
+    private static int CompareCameras(CameraView a, CameraView b)
+    {
+        int d = a.depth.CompareTo(b.depth);
+        return d != 0 ? d : Rank(a).CompareTo(Rank(b));
+    }
+
+    private void DrawCamera(Engine engine, CameraView cam, int sw, int sh)
+    {
+        var vp = cam.viewport;
+        int x = (int)MathF.Round(Math.Clamp(vp.X, 0, 1) * sw), y = (int)MathF.Round(Math.Clamp(vp.Y, 0, 1) * sh);
+        int w = Math.Min(sw - x, (int)MathF.Round(vp.Width * sw)), h = Math.Min(sh - y, (int)MathF.Round(vp.Height * sh));
+        if (w <= 0 || h <= 0) { cam.lastDrawCalls = cam.lastTriangles = 0; return; }
+
+        Rlgl.DrawRenderBatchActive();
+        float scale = Rlgl.GetFramebufferWidth() / (float)Math.Max(1, sw);
+        int fx = (int)(x * scale), fy = (int)(y * scale), fw = (int)(w * scale), fh = (int)(h * scale);
+        Rlgl.Viewport(fx, fy, fw, fh);
+        Clear(engine, cam, fx, fy, fw, fh);
+
+        var t = cam.Transform;
+        var camPos = t.Position;
+        float aspect = w / (float)h;
+        float near = MathF.Max(cam.nearClip, 0.001f), far = MathF.Max(cam.farClip, near + 0.01f);
+        bool ortho = cam.orthographicSize > 0;
+        var view = ViewMath.View(camPos, t.Rotation);
+        var proj = ortho ? ViewMath.Orthographic(cam.orthographicSize, aspect, near, far) : ViewMath.Perspective(cam.fieldOfView, aspect, near, far);
+        var frustum = Frustum.FromViewProjection(view * proj);
+
+        var look = engine.Look;
+        SetLighting(look, camPos, ortho);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // The mirrored view keeps the scene's clockwise fronts clockwise on screen, so the GL front (counter-clockwise) is the back.
+        Rlgl.SetCullFace(CullFront);
+
+        int calls = 0, tris = 0;
+        transparent.Clear();
+        for (int i = 0; i < views.Count; i++)
+        {
+            var mv = views[i];
+            if ((cam.cullingMask & (1 << mv.SceneObject.Layer)) == 0) continue;
+            var gpu = meshes.Get(mv.mesh!, frame);
+            if (gpu == null) continue;
+            var world = mv.Transform.WorldMatrix;
+            var centre = Vector3.Transform(gpu.BoundsCentre, world);
+            float radius = gpu.BoundsRadius * MaxScale(world);
+            float dist = Vector3.Distance(centre, camPos);
+            if (mv.drawDistance > 0 && dist - radius > mv.drawDistance) continue;
+            if (!frustum.Intersects(centre, radius)) continue;
+            var item = new Item { View = mv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist };
+            if (mv.transparent || mv.tint.A < 0.999f) { transparent.Add(item); continue; }
+            DrawItem(item, engine, ref calls, ref tris);
+        }
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            foreach (var item in transparent) DrawItem(item, engine, ref calls, ref tris);
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        cam.lastDrawCalls = calls;
+        cam.lastTriangles = tris;
+        DrawCalls += calls;
+        Triangles += tris;
+    }
+
+    private static void Clear(Engine engine, CameraView cam, int x, int y, int w, int h)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        bool colour = cam.clearColour && !cam.clearDepthOnly && cam.Tag != WeaponCameraTag;
+        var sky = cam.Tag == MainCameraTag ? engine.Look.sky : cam.background;
+        var c = ColourBytes.From(sky);
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        if (!colour) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthMask();
+        Rlgl.ClearScreenBuffers();
+        if (!colour) Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private unsafe void DrawItem(in Item item, Engine engine, ref int calls, ref int tris)
+    {
+        var mv = item.View;
+        shader.SetUnlit(mv.unlit);
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = ColourBytes.From(mv.tint);
+        map->Texture = mv.texture != null ? textures.Get(mv.texture, frame) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var transform = Matrix4x4.Transpose(item.World);
+        foreach (var part in item.Gpu.Parts) Raylib.DrawMesh(part, material, transform);
+        calls += item.Gpu.Parts.Length;
+        tris += item.Gpu.Triangles;
+    }
+
+    private void SetLighting(SceneLook look, Vector3 camPos, bool ortho)
+    {
+        Vector3 sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)), sunCol = Vector3.Zero;
+        nearLights.Clear();
+        foreach (var l in lights)
+        {
+            if (l.kind == LightKind.Directional)
+            {
+                if (sunCol == Vector3.Zero) { sunDir = Vector3.Normalize(l.Transform.Forward); sunCol = Rgb(l.colour) * l.intensity; }
+                continue;
+            }
+            nearLights.Add((Vector3.Distance(l.Transform.Position, camPos) - l.range, l));
+        }
+        nearLights.Sort((a, b) => a.d.CompareTo(b.d));
+        int n = Math.Min(nearLights.Count, LitShader.MaxLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = nearLights[i].l;
+            var c = Rgb(l.colour) * l.intensity;
+            lightPos[i] = new Vector4(l.Transform.Position, MathF.Max(l.range, 0.01f));
+            lightColour[i] = new Vector4(c, l.kind == LightKind.Spot ? 1 : 0);
+            lightDir[i] = new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * MathF.PI / 360f));
+        }
+        // A top-down map camera stands high above the ground: fog by its distance would hide everything.
+        bool fog = look.fog && !ortho;
+        shader.SetScene(camPos, sunDir, sunCol, Rgb(look.ambient), Rgb(look.fogColour), new Vector3(look.fogStart, look.fogEnd, fog ? 1 : 0));
+        shader.SetLights(n, lightPos, lightColour, lightDir);
+    }
+
+    private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    /// <summary>Uploads a mesh now (the benchmark's plain loop shares the same GPU meshes).</summary>
+    public GpuMesh? Upload(PMesh mesh) => meshes.Get(mesh, frame);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Timberline.Platform;
+
+namespace Timberline.Game;
+
+/// <summary>
+/// Runs the level loop of the game scene: switches on the chosen level's animals, watches them,
+/// raises success when a level's animals are all dead, and switches the next level on in the same scene.
+/// </summary>
+public partial class GameController
+{
+    /// <summary>The level groups of levels 1 to 5: parents of each level's animals.</summary>
+    public SceneObject?[] stageOneArray = new SceneObject?[5];
+    public int[] stageActiveArray = new int[5];
+    public int[] leftEnemyArray = new int[5];
+    public int[] stageOneCompleteArray = new int[5];
+    public int[] stageOneMissionArray = new int[5];
+
+    public bool nextLevel;
+    public bool backMenue;
+    public bool lastMission;
+    public bool gamerClear;
+    public bool showMessage;
+    public bool showAd;
+
+    /// <summary>The object carrying the ad controller; it is reached by by-name messages.</summary>
+    public AdsController? adsManager;
+
+    public SceneObject? moveController;
+    public SceneObject? rotateController;
+    public SceneObject? fireButton;
+
+    public SoundClip? gamePlayOneSound;
+    public SoundClip? gamePlaySecondSound;
+
+    public float native_width = 1280;
+    public float native_height = 800;
+
+    public override void Start()
+    {
+        if (adsManager == null)
+        {
+            adsManager = AdCalls.FindController();
+            adsManager?.RequestBannerAd();
+        }
+
+        for (int i = 0; i < 5; i++)
+        {
+            stageActiveArray[i] = 0;
+            leftEnemyArray[i] = 0;
+        }
+
+        int start = GamePreferences.GetStageOneLevelStartState();
+        if (start == 1)
+        {
+            Group(1)?.SetActive(true);
+        }
+        else if (start >= 2 && start <= 5)
+        {
+            Group(start)?.SetActive(true);
+            Group(1)?.SetActive(false);
+        }
+
+        native_width = 1280;
+        native_height = 800;
+
+        isPause = false;
+        maxHealth = 100;
+        gameSuccess = false;
+        enemyLeft = false;
+
+        Engine.Audio.masterVolume = Engine.Prefs.GetString("SoundStatus") == "OFF" ? 0f : 1f;
+
+        var music = Engine.Random.Range(0, 2) == 1 ? gamePlaySecondSound : gamePlayOneSound;
+        var source = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        source.PlayOneShot(music, 5f);
+
+        UpdateHunting();
+        Engine.Window.FocusChanged += OnFocusChanged;
+    }
+
+    public override void Destroyed() => Engine.Window.FocusChanged -= OnFocusChanged;
+
+    private bool pauseForLostFocus;
+
+    /// <summary>A window that loses focus mid-hunt pauses as the Back key would; regaining focus never resumes.</summary>
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && !isPause && Engine.Controls.Hunting) pauseForLostFocus = true;
+    }
+
+    public override void FrameStep()
+    {
+        if (showAd)
+        {
+            Engine.Log.Line("SHOW AD ::::");
+            adsManager?.ShowInterstitialAd();
+            showAd = false;
+        }
+
+        if (Input.BackPressed || pauseForLostFocus)
+        {
+            pauseForLostFocus = false;
+            showAd = true;
+            Time.TimeScale = 0f;
+            isPause = !isPause;
+            if (isPause)
+            {
+                SwitchControls(false);
+            }
+            else
+            {
+                Time.TimeScale = 1f;
+                SwitchControls(true);
+            }
+        }
+
+        ActiveEnemyOnNextLevel();
+        // Runs every frame so that the last animal of a level dies in slow motion.
+        CheckEnemyLeft();
+        UpdateHunting();
+    }
+
+    public virtual void ActiveEnemyOnNextLevel()
+    {
+        if (backMenue) return;
+
+        for (int level = 1; level <= 3; level++)
+        {
+            if (!IsCleared(level)) continue;
+            if (!nextLevel)
+            {
+                gameSuccess = true;
+            }
+            else
+            {
+                Group(level + 1)?.SetActive(true);
+                stageActiveArray[level - 1] = 1;
+                nextLevel = false;
+            }
+            return;
+        }
+
+        if (IsCleared(4))
+        {
+            if (!nextLevel)
+            {
+                gameSuccess = true;
+            }
+            else
+            {
+                Group(5)?.SetActive(true);
+                stageActiveArray[3] = 1;
+                nextLevel = false;
+            }
+        }
+
+        if (IsCleared(5) && !nextLevel)
+        {
+            gameSuccess = true;
+            lastMission = true;
+        }
+    }
+
+    public virtual void CheckEnemyLeft()
+    {
+        for (int level = 1; level <= 5; level++)
+        {
+            var group = Group(level);
+            if (group == null || !group.ActiveSelf || leftEnemyArray[level - 1] != 0) continue;
+            if (Engine.Physics.CountCapsules(group) > 1) continue;
+            leftEnemyArray[level - 1] = 1;
+            enemyLeft = true;
+            return;
+        }
+    }
+
+    public virtual void PlayNextLevel()
+    {
+        var s = GamePreferences.GetStageOneStatus();
+        stageOneMissionArray = s;
+
+        int count;
+        if (s[0] == 0 && s[1] == 0) count = 2;
+        else if (s[0] == 1 && s[1] == 1 && s[2] == 0) count = 3;
+        else if (s[0] == 1 && s[1] == 1 && s[2] == 1 && s[3] == 0) count = 4;
+        else if (s[0] == 1 && s[1] == 1 && s[2] == 1 && s[3] == 1 && s[4] == 0) count = 5;
+        else return;
+
+        SaveLevelInPreferences(count, 1);
+        ActiveEnemyOnNextLevel();
+    }
+
+    public virtual void SaveLevelInPreferences(int levelNumber, int levelType)
+    {
+        for (int i = 0; i < STAGEONETOTALMISSION && i < stageOneCompleteArray.Length; i++)
+            stageOneCompleteArray[i] = i < levelNumber ? levelType : 0;
+        GamePreferences.SetStageOneStatus(stageOneCompleteArray);
+    }
+
+    public virtual void StartCurrentLevelOnRestart()
+    {
+        for (int level = 1; level <= 5; level++)
+        {
+            var group = Group(level);
+            if (group == null || !group.ActiveSelf || Engine.Physics.CountCapsules(group) <= 0) continue;
+            GamePreferences.SetStageOneLevelStartState(level);
+            return;
+        }
+    }
+
+    public virtual void LoadMapScene()
+    {
+        Time.TimeScale = 1f;
+        Engine.Scenes.Load(2);
+    }
+
+    public virtual void ShowSuccesMessage()
+    {
+        showMessage = true;
+    }
+
+    /// <summary>Switches the movement joystick, the look joystick and the fire button on or off.</summary>
+    protected void SwitchControls(bool on)
+    {
+        moveController?.SetActive(on);
+        rotateController?.SetActive(on);
+        fireButton?.SetActive(on);
+    }
+
+    /// <summary>The desktop captures the pointer only while a level is being played.</summary>
+    protected void UpdateHunting()
+    {
+        Engine.Controls.Hunting = !isPause && !gameSuccess && !gamerClear && maxHealth > 0;
+    }
+
+    /// <summary>Moves the player back to where each level is fought from.</summary>
+    protected static void ResetPlayerPosition()
+    {
+        var player = SceneObject.Find("Player");
+        if (player != null) player.Transform.LocalPosition = new Vector3(-0.9083633f, -3.13749f, 1.942009f);
+    }
+
+    private SceneObject? Group(int level) =>
+        level >= 1 && level <= stageOneArray.Length ? stageOneArray[level - 1] : null;
+
+    private bool IsCleared(int level)
+    {
+        var group = Group(level);
+        return group != null && group.ActiveSelf && Engine.Physics.CountCapsules(group) == 0
+               && stageActiveArray[level - 1] == 0;
+    }
+}

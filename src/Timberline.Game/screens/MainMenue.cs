@@ -1,0 +1,110 @@
+using Timberline.Platform;
+
+namespace Timberline.Game;
+
+/// <summary>The main menu: title, play, music and sound switches, two links and a quit dialog on the Back key.</summary>
+public partial class MainMenue : Component
+{
+    public bool isMusic = true;
+    public bool isQuit;
+    public bool clickSettingDialog;
+    public int shortButtonWidth = 150;
+    public int shortButtonHeight = 153;
+    public float native_width = 1280;
+    public float native_height = 800;
+    public GuiSkin? guiSkin;
+    public Texture? titleText;
+    public Texture? bgText;
+    public Texture? texQuit;
+    public Texture? blackFlare;
+    public AdsController? adsManager;
+
+    public override void Start()
+    {
+        if (adsManager == null)
+        {
+            adsManager = AdCalls.FindController();
+            adsManager?.RequestBannerAd();
+        }
+        native_width = 1280;
+        native_height = 800;
+        if (Engine.Prefs.GetString("MusicStatus") == "OFF")
+        {
+            isMusic = false;
+            Engine.Audio.masterVolume = 0;
+        }
+        else
+        {
+            isMusic = true;
+        }
+        isSound = Engine.Prefs.GetString("SoundStatus") != "OFF";
+    }
+
+    public override void FrameStep()
+    {
+        if (Input.BackPressed) isQuit = !isQuit;
+    }
+
+    public override void GuiPass()
+    {
+        float w = Engine.Screen.width;
+        Gui.DrawTexture(new RectF(0, 0, w, 0.08f * w), blackFlare);
+        Gui.skin = guiSkin;
+        Gui.ScaleToCanvas(native_width, native_height);
+
+        if (isQuit)
+        {
+            Gui.DrawTexture(new RectF(236, 60, 852, 303), titleText);
+            Gui.DrawTexture(new RectF(0, 0, 1280, 800), bgText);
+            Gui.DrawTexture(new RectF(300, 200, 680, 400), texQuit);
+            if (Gui.Button(new RectF(400, 400, 170, 83), Style(9))) Engine.App.Quit();
+            if (!Gui.Button(new RectF(710, 400, 170, 83), Style(10))) return;
+            isQuit = false;
+        }
+        if (clickSettingDialog) return;
+
+        var s = new RectF(0, 0, shortButtonWidth, shortButtonHeight);
+        Gui.DrawTexture(new RectF(236, 130, 852, 303), titleText);
+        if (Gui.Button(new RectF(512, 430, 256, 239), Style(0)))
+        {
+            Time.TimeScale = 1;
+            Engine.Scenes.Load(2);
+        }
+        if (Gui.Button(s with { X = 463, Y = 660 }, Style(14))) Engine.App.OpenLink(BuildLinks.DeveloperStorePage);
+        if (Gui.Button(s with { X = 800, Y = 660 }, Style(15))) Engine.App.OpenLink(BuildLinks.PrivacyPolicy);
+        if (isMusic)
+        {
+            if (Gui.Button(s with { X = 300, Y = 660 }, Style(3)))
+            {
+                isMusic = false;
+                Engine.Audio.masterVolume = 0;
+                Engine.Prefs.SetString("MusicStatus", "OFF");
+                Engine.Prefs.Flush();
+            }
+        }
+        else if (Gui.Button(s with { X = 300, Y = 660 }, Style(7)))
+        {
+            isMusic = true;
+            Engine.Audio.masterVolume = 1;
+            Engine.Prefs.SetString("MusicStatus", "ON");
+            Engine.Prefs.Flush();
+        }
+        if (isSound)
+        {
+            if (Gui.Button(s with { X = 625, Y = 660 }, Style(4)))
+            {
+                isSound = false;
+                Engine.Prefs.SetString("SoundStatus", "OFF");
+                Engine.Prefs.Flush();
+            }
+        }
+        else if (Gui.Button(s with { X = 625, Y = 660 }, Style(8)))
+        {
+            isSound = true;
+            Engine.Prefs.SetString("SoundStatus", "ON");
+            Engine.Prefs.Flush();
+        }
+    }
+
+    private GuiStyle? Style(int i) => guiSkin?.GetCustomStyle(i);
+}

@@ -1,0 +1,34 @@
+namespace Timberline.Platform.Ads.Simulated;
+
+/// <summary>When and on which thread the simulated network completes its work.</summary>
+public enum AdDelivery
+{
+    /// <summary>As a real network: after a latency, on a worker thread.</summary>
+    WorkerThread,
+    /// <summary>At once, on the calling thread; timed work (reward countdowns) waits for <see cref="SimulatedAdNetwork.RunPending"/>.</summary>
+    Immediate,
+    /// <summary>Everything waits until <see cref="SimulatedAdNetwork.RunPending"/>, timed work until its time on the clock.</summary>
+    Manual,
+}
+
+public sealed class SimulatedAdOptions
+{
+    public AdDelivery Delivery { get; init; } = AdDelivery.WorkerThread;
+    /// <summary>Load latency range of the worker-thread delivery.</summary>
+    public TimeSpan MinLatency { get; init; } = TimeSpan.FromSeconds(0.3);
+    public TimeSpan MaxLatency { get; init; } = TimeSpan.FromSeconds(1.2);
+    /// <summary>Share of ordinary requests that get an ad; test units and test devices always do.</summary>
+    public double FillRate { get; init; } = 0.9;
+    /// <summary>
+    /// Shortest real time between two interstitial or app-open impressions: loads within it get no fill,
+    /// so a screen that asks for an ad every frame shows at most one per interval.
+    /// </summary>
+    public TimeSpan FullScreenInterval { get; init; } = TimeSpan.FromSeconds(45);
+    /// <summary>How long a rewarded ad must be watched before it grants its reward.</summary>
+    public TimeSpan RewardCountdown { get; init; } = TimeSpan.FromSeconds(5);
+    /// <summary>Real time; null reads <see cref="LocalClock"/>.</summary>
+    public Func<DateTime>? Clock { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>The identifier this device reports; a test-device list that holds it gets test ads.</summary>
+    public string DeviceId { get; init; } = "0D6C5A0E7B2F4D19A8E31C6B94F07A25";
+}

@@ -1,0 +1,56 @@
+using Timberline.Content.Tests.Toolkit;
+using Timberline.Content.World;
+using Timberline.Platform;
+
+namespace Timberline.Content.Tests.World;
+
+public class WorldAssetTests
+{
+    private static IEnumerable<Mesh> AllMeshes(WorldAssets a) =>
+        a.GroundChunks.Concat(a.ForestAreas.Where(m => m != null).Select(m => m!))
+            .Append(a.BuildingsMesh).Append(a.Sky).Append(a.Clouds).Append(a.Patches.Mesh);
+
+    [Fact]
+    public void Same_seed_makes_the_same_world_and_another_seed_another()
+    {
+        var a = new WorldAssets(1, TimeOfDay.Afternoon);
+        var b = new WorldAssets(1, TimeOfDay.Afternoon);
+        var other = new WorldAssets(2, TimeOfDay.Afternoon);
+        foreach (var (x, y) in AllMeshes(a).Zip(AllMeshes(b)))
+        {
+            Assert.Equal(x.Vertices, y.Vertices);
+            Assert.Equal(x.Colours, y.Colours);
+            Assert.Equal(x.Indices, y.Indices);
+        }
+        Assert.NotEqual(a.GroundChunks[5].Vertices, other.GroundChunks[5].Vertices);
+        Assert.NotEqual(a.Forest.Trees.Count, other.Forest.Trees.Count);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void World_meshes_are_valid(int seed)
+    {
+        var a = WorldAssets.Get(seed, seed == 1 ? TimeOfDay.Afternoon : TimeOfDay.Evening);
+        foreach (var m in AllMeshes(a)) MeshChecks.AssertValid(m);
+        foreach (var m in NatureKit.Pines.Concat(NatureKit.Broadleaves).Concat(NatureKit.Rocks)) MeshChecks.AssertValid(m);
+    }
+
+    [Fact]
+    public void Ground_is_a_walkable_ridge_with_a_flat_clearing()
+    {
+        var shape = new RidgeShape(1);
+        float centre = shape.Height(0, 0);
+        for (float a = 0; a < MathF.Tau; a += 0.5f)
+            Assert.Equal(centre, shape.Height(MathF.Cos(a) * 15f, MathF.Sin(a) * 15f), 1);
+        // Hills: the walkable land rises and falls by several units; the rim stands above it.
+        var heights = new List<float>();
+        for (float x = -150; x <= 150; x += 10) for (float z = -150; z <= 150; z += 10) heights.Add(shape.Height(x, z));
+        Assert.True(heights.Max() - heights.Min() > 10f);
+        Assert.True(shape.Height(215, 0) > heights.Average() + 10f);
+        // No tree grows in the clearing or on a level group's ground.
+        var forest = new ForestLayout(shape, 1);
+        Assert.True(forest.Trees.Count > 300);
+        Assert.DoesNotContain(forest.Trees, t => RidgePlaces.IsKeptClear(t.Position.X, t.Position.Z));
+    }
+}
