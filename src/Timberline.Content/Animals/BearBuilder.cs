@@ -10,7 +10,7 @@ namespace Timberline.Content;
 /// </summary>
 /// <remarks>
 /// Layers: the root's capsule (the body the level controller counts and the player bumps into) is on
-/// <see cref="Layers.AnimalBody"/>, which shots leave out (<see cref="Layers.Shots"/>); the hit box on
+/// <see cref="Layers.AnimalBody"/>, which shots leave out (<see cref="GameSceneBuilder.ShotMask"/>); the hit box on
 /// the child "Bear"/"PatrolBear" and the meshes are on <see cref="Layers.Animal"/>. The hit box rides
 /// on the hips bone, so it follows the body when the bear rears up.
 /// </remarks>
@@ -54,8 +54,8 @@ public static class BearBuilder
     }
 
     /// <summary>
-    /// A bear that idles where it stands and hunts the player: root "BEAR" with the chase, its clips,
-    /// a voice and one capsule; the shots hit the child "Bear".
+    /// A bear that idles where it stands and hunts the player: root "BEAR" with the chase, its health,
+    /// its clips, a voice and one capsule; the shots hit the child "Bear".
     /// </summary>
     public static EnemyFollowBehavior CreateChasingBear(SceneObject? parent, Vector3 position, Quaternion rotation, Transform? target, PlayerDamage? damage)
     {
@@ -128,6 +128,13 @@ public static class BearBuilder
         var box = hit.AddComponent<BoxCollider>();
         box.center = HitBoxCentre;
         box.size = HitBoxSize;
+
+        var health = root.AddComponent<AnimalDamage>();
+        health.deadReplacement = Corpse;
+        health.character = root.Transform;
+        health.dieAnimationOne = BearClips.Get(BearClips.DieSideName);
+        health.dieAnimationTwo = BearClips.Get(BearClips.DieRollName);
+        health.bearHitlSound = BearSounds.Hurt;
         return root;
     }
 

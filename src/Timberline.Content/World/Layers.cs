@@ -14,7 +14,7 @@ public static class Layers
     /// <summary>Markers drawn only by the minimap camera.</summary>
     public const int Minimap = 11;
     /// <summary>An animal's body capsule: counted by the level controller and met by walks, passed through by shots.</summary>
-    public const int AnimalBody = 13;
+    public const int AnimalBody = 15;
 
     public static int Mask(params int[] layers)
     {
@@ -25,7 +25,4 @@ public static class Layers
 
     /// <summary>Everything except the player and the held weapon: what bullets and the main camera see.</summary>
     public static int AllButPlayerAndWeapon => ~Mask(Player, Weapon);
-
-    /// <summary>What a shot's ray meets: everything but the player, the held weapon and the animals' body capsules (an animal is hit on its hit box).</summary>
-    public static int Shots => ~Mask(Player, Weapon, AnimalBody);
 }

@@ -27,7 +27,7 @@ public class BearModelTests
         Assert.Single(root.GetComponentsInChildren<CapsuleCollider>(includeInactive: true));
         Assert.NotNull(root.GetComponent<CapsuleCollider>());
         Assert.Equal(Layers.AnimalBody, root.Layer);
-        Assert.Equal(0, Layers.Shots & (1 << root.Layer));
+        Assert.Equal(0, GameSceneBuilder.ShotMask & (1 << root.Layer));
         Assert.NotNull(root.GetComponent<AnimationComponent>());
         Assert.NotNull(root.GetComponent<AudioSource>());
 
@@ -35,7 +35,7 @@ public class BearModelTests
         var hit = Assert.Single(hits);
         Assert.Equal(hitName, hit.Name);
         Assert.Equal("Bear", hit.Tag);
-        Assert.NotEqual(0, Layers.Shots & (1 << hit.Layer));
+        Assert.NotEqual(0, GameSceneBuilder.ShotMask & (1 << hit.Layer));
 
         // The torso, hump and head at rest lie inside the box (measured in the box's own space).
         var box = hit.GetComponent<BoxCollider>()!;
@@ -50,6 +50,25 @@ public class BearModelTests
                 Assert.True(MathF.Abs(p.X) <= box.size.X / 2 && MathF.Abs(p.Y) <= box.size.Y / 2 && MathF.Abs(p.Z) <= box.size.Z / 2, $"{bone} sticks out at {p}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(null, 0.9f)]
+    [InlineData(null, 1.3f)]
+    [InlineData(BearClips.Idle2LegsName, 1.6f)]
+    [InlineData(BearClips.Idle2LegsName, 2.2f)]
+    public void A_shot_at_the_body_meets_the_hit_box_not_the_body_capsule(string? posture, float height)
+    {
+        using var w = new BearTestWorld(slope: false);
+        var root = Chasing(w);
+        var anim = root.GetComponent<AnimationComponent>()!;
+        w.Host.Step();
+        if (posture != null) anim.Play(posture, PlayMode.StopAll);
+        w.Host.Step(3);
+        var from = new Vector3(0.1f, height, 20f);
+        Assert.True(w.Host.Engine.Physics.Raycast(from, Vector3.UnitZ, out var hit, 100f, GameSceneBuilder.ShotMask));
+        Assert.Equal("Bear", hit.transform.Owner.Name);
+        Assert.InRange(hit.distance, 27f, 31f);
     }
 
     [Fact]
