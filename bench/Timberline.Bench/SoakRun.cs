@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Timberline.Content;
+using Timberline.Game;
 using Timberline.Platform;
 
 namespace Timberline.Bench;
@@ -23,17 +24,28 @@ public static class SoakRun
         var rng = new Random(2024);
         int errors = 0, maxObjects = 0, loads = 0;
         host.Log.LineWritten += l => { if (l.StartsWith("error:")) { if (errors++ < 5) Console.WriteLine("  " + l.Split('\n')[0]); } };
-        host.Engine.SceneLoaded += _ => loads++;
+        var scenesSeen = new HashSet<int>();
+        host.Engine.SceneLoaded += i => { loads++; scenesSeen.Add(i); };
         var memory = new List<(double minute, long bytes)>();
         var sw = Stopwatch.StartNew();
         double nextSample = 0;
+        double enteredScene = 0, pausedSince = -1;
+        int lastScene = -1;
         while (host.Time.UnscaledTime < gameMinutes * 60)
         {
             RandomInput(host, rng);
             host.Step();
+            double now = host.Time.UnscaledTime;
+            int scene = host.Engine.Scenes.CurrentIndex;
+            if (scene != lastScene) { lastScene = scene; enteredScene = now; }
+            // A player spends most of the time hunting: random taps that strand the run on a menu, a dialog
+            // or the pause panel are left after a while, as a player would.
+            bool hunting = scene is SceneCatalog.GameScene or SceneCatalog.SecondGameScene;
+            if (!hunting && now - enteredScene > 30) host.Engine.Scenes.Load(rng.Next(2) == 0 ? SceneCatalog.GameScene : SceneCatalog.SecondGameScene);
+            if (hunting && GameController.isPause) { if (pausedSince < 0) pausedSince = now; else if (now - pausedSince > 15) { host.Input.PressBack(); pausedSince = -1; } }
+            else pausedSince = -1;
             maxObjects = Math.Max(maxObjects, host.Engine.ObjectCount);
-            // Quitting is the one way out of the game; the soak keeps playing instead.
-            if (host.Engine.App.QuitRequested) host.Engine.Scenes.Load(SceneCatalog.MainMenu);
+            // A quit asked for by the quit dialog is ignored: headless, the soak simply plays on.
             double minute = host.Time.UnscaledTime / 60;
             if (minute >= nextSample)
             {
@@ -42,7 +54,7 @@ public static class SoakRun
                 nextSample += gameMinutes / 12;
             }
         }
-        Console.WriteLine($"soak: {gameMinutes:0} min of game time in {sw.Elapsed.TotalSeconds:0.0} s, {host.Time.FrameCount} frames, {loads} scene loads");
+        Console.WriteLine($"soak: {gameMinutes:0} min of game time in {sw.Elapsed.TotalSeconds:0.0} s, {host.Time.FrameCount} frames, {loads} scene loads (scenes {string.Join(", ", scenesSeen.OrderBy(i => i))})");
         Console.WriteLine($"soak: errors {errors}, most scene objects {maxObjects}, objects at the end {host.Engine.ObjectCount}, routines {host.Engine.RoutineCount}, scheduled calls {host.Engine.ScheduledCallCount}");
         foreach (var (m, b) in memory) Console.WriteLine($"soak: memory at {m,5:0.0} min  {b / 1024.0 / 1024.0,7:0.0} MiB");
         dir.Delete(recursive: true);
