@@ -43,18 +43,19 @@ public sealed class DemoRun
 
     public static DemoOutcome Failed(string reason) => new(false, "demo: failed: " + reason);
 
-    /// <summary>One window frame.</summary>
-    public void Step(float dt)
+    /// <summary>One window frame; true when the game ran (no full-screen ad held it).</summary>
+    public bool Step(float dt)
     {
-        FrameRouting.Step(engine, Pilot, dt);
+        bool ran = FrameRouting.Step(engine, Pilot, dt);
         Elapsed += dt;
         if (Outcome != null)
         {
             lingered += dt;
-            return;
+            return ran;
         }
         Outcome = Judge();
         if (Outcome != null) engine.Log.Line(Outcome.Message);
+        return ran;
     }
 
     /// <summary>The run was cut short before it ended (the window closed, a frame limit).</summary>
