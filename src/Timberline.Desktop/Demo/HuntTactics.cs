@@ -27,7 +27,7 @@ public sealed class HuntTactics
     /// <summary>Walk only while facing the bear within this angle (degrees).</summary>
     public float WalkCone = 12f;
     /// <summary>Seconds between two key taps, so each one's effect shows before the next.</summary>
-    public float KeyInterval = 0.7f;
+    public float KeyInterval = 0.4f;
 
     private float huntTime, keyWait;
     private bool fireHeld;
@@ -89,12 +89,17 @@ public sealed class HuntTactics
         }
     }
 
-    /// <summary>Burst mode (B), aim down the sights (Z), a fresh magazine (R) when a burst would run dry; one key at a time.</summary>
+    /// <summary>Aim down the sights (Z), burst mode (B), a fresh magazine (R) when a burst would run dry; one key at a time.</summary>
     private void ReadyWeapon(Engine engine, VirtualDevices devices, WeaponScript weapon)
     {
         if (keyWait > 0) return;
         Key? key = null;
-        if (weapon.currentMode != fireMode.burst && weapon.secondMode == fireMode.burst)
+        if (!weapon.aimingc)
+        {
+            // Aiming works during the draw, so it comes first.
+            key = Key.Z;
+        }
+        else if (weapon.currentMode != fireMode.burst && weapon.secondMode == fireMode.burst)
         {
             if (weapon.selected && weapon.canSwicthMode && !weapon.reloading) key = Key.B;
         }
@@ -102,10 +107,6 @@ public sealed class HuntTactics
         {
             // Neither a burst nor a killing single shot: the other weapon in the hands.
             if (weapon.selected) key = Key.Q;
-        }
-        else if (!weapon.aimingc)
-        {
-            key = Key.Z;
         }
         else if (weapon.bulletsLeft < weapon.shotsPerBurst && weapon.magazines > 0 && !weapon.reloading && !weapon.bursting)
         {
