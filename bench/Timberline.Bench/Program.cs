@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Action> suites = new()
     {
         ["core"] = CoreBench.Run,
+        ["frame"] = GameFrameBench.Run,
         ["soak"] = SoakRun.Run,
         ["content"] = ContentBench.Run,
         ["animgui"] = AnimationGuiBench.Run,

@@ -7,8 +7,8 @@ namespace Timberline.Content;
 /// <summary>What the level flow puts in a game scene: level groups when the world made none, stand-in animals, the controller and the player's health.</summary>
 public static class LevelFlowContent
 {
-    /// <summary>Switch off once the real bears fill the level groups.</summary>
-    public static bool UseStandInAnimals = true;
+    /// <summary>Off: the animals step fills the level groups with the real bears. On only for a scene built without them.</summary>
+    public static bool UseStandInAnimals;
 
     /// <summary>Animals per level: at least two in level 1, one more in each level after it.</summary>
     public static int AnimalsInLevel(int level) => level + 1;

@@ -12,8 +12,8 @@ public static partial class GameSceneBuilder
     /// <summary>Layer of ammunition pickups (the inventory shows a notice for them).</summary>
     public const int AmmoPickupLayer = 13;
 
-    /// <summary>What bullets and rockets meet: the world and the animals, not the player, the held weapon, markers or pickups.</summary>
-    public static int ShotMask => Layers.AllButPlayerAndWeapon & ~Layers.Mask(Layers.Minimap, WeaponPickupLayer, AmmoPickupLayer, WeaponEffects.ProjectileLayer);
+    /// <summary>What bullets and rockets meet: the world and the animals' hit boxes, not the player, the held weapon, markers, pickups or the animals' body capsules.</summary>
+    public static int ShotMask => Layers.AllButPlayerAndWeapon & ~Layers.Mask(Layers.Minimap, WeaponPickupLayer, AmmoPickupLayer, WeaponEffects.ProjectileLayer, Layers.AnimalBody);
 
     /// <summary>
     /// The weapons in the player's hands: the breathing sway and kick objects under the weapon pivot, the

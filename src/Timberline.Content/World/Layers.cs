@@ -9,9 +9,12 @@ public static class Layers
     public const int Player = 8;
     /// <summary>The weapon in the hands, drawn only by the weapon camera.</summary>
     public const int Weapon = 9;
+    /// <summary>The animals' meshes and the hit boxes that shots damage.</summary>
     public const int Animal = 10;
     /// <summary>Drawn only by the minimap camera: the painted map of the ridge lies here, deep under the ground.</summary>
     public const int Minimap = 11;
+    /// <summary>An animal's body capsule: counted by the level controller and met by walks, passed through by shots.</summary>
+    public const int AnimalBody = 15;
 
     public static int Mask(params int[] layers)
     {

@@ -12,10 +12,14 @@ public static class RidgePlaces
     /// <summary>In front of the hut's door, which faces the clearing (south).</summary>
     public static readonly Vector2 DoorTrigger = new(14f, 12.5f);
 
-    /// <summary>The five level groups: north of the clearing, then east, west, south and up on the ridge.</summary>
+    /// <summary>
+    /// The five level groups: north of the clearing, then east, west, south and up on the ridge. Each is
+    /// beyond the distance at which a bear starts on its own, so a level opens calmly: the player walks
+    /// towards the bears or opens fire from afar.
+    /// </summary>
     public static readonly Vector2[] LevelGroups =
     {
-        new(0f, 55f), new(88f, 32f), new(-92f, -22f), new(28f, -96f), new(-48f, 112f),
+        new(8f, 112f), new(118f, 30f), new(-120f, -20f), new(30f, -128f), new(-70f, 140f),
     };
 
     /// <summary>Open ground kept free of trees around each level group, so the animals have room.</summary>

@@ -21,6 +21,7 @@ public class FPS : Component
     public GuiSkin? skin;
 
     private Action<int>? windowContent;
+    private string shownReading = "", shownText = " FPS";
 
     public override void Start() => StartRoutine(FPSRoutine());
 
@@ -67,7 +68,8 @@ public class FPS : Component
 
     public virtual void DoMyWindow(int windowID)
     {
-        Gui.Label(new RectF(0, 0, startRect.Width, startRect.Height), sFPS + " FPS", style);
+        if (!ReferenceEquals(shownReading, sFPS)) { shownReading = sFPS; shownText = sFPS + " FPS"; }
+        Gui.Label(new RectF(0, 0, startRect.Width, startRect.Height), shownText, style);
         if (allowDrag) Gui.DragWindow(new RectF(0, 0, Engine.Screen.width, Engine.Screen.height));
     }
 }

@@ -27,6 +27,8 @@ public class Radar : Component
     public float mapDrawPositionX = 1.55f;
     public float mapDrawPositionY = 1.6f;
 
+    private readonly List<SceneObject> found = new();
+
     public override void Start() => setMapLocation();
 
     public override void GuiPass()
@@ -52,12 +54,12 @@ public class Radar : Component
 
     public virtual void DrawBlipsForPlayer()
     {
-        foreach (var go in SceneObject.FindAllWithTag("MainCamera")) drawBlip(go, blipChasing);
+        foreach (var go in SceneObject.FindAllWithTag("MainCamera", found)) drawBlip(go, blipChasing);
     }
 
     public virtual void DrawBlipsForEnemies()
     {
-        foreach (var go in SceneObject.FindAllWithTag(enemyTag)) drawBlip(go, blip);
+        foreach (var go in SceneObject.FindAllWithTag(enemyTag, found)) drawBlip(go, blip);
     }
 
     public virtual void setMapLocation()

@@ -148,7 +148,7 @@ public class RocketProjectile : Component
         {
             if (target.IsDestroyed) continue;
             target.SendUpwards(target.Name == "Bear" ? "ActiveEnemy" : "PatrolEnemyAlert");
-            var anim = colliderObject.IsDestroyed ? null : colliderObject.GetComponent<AnimationComponent>();
+            var anim = colliderObject.IsDestroyed ? null : colliderObject.GetComponentInParent<AnimationComponent>();
             var state = anim?[WeaponScript.HitClip];
             if (state == null) continue;
             state.layer = 6;

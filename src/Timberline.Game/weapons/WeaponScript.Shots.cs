@@ -118,7 +118,8 @@ public partial class WeaponScript
                     }
                     if (colliderObject != null && !colliderObject.IsDestroyed)
                     {
-                        var anim = colliderObject.GetComponent<AnimationComponent>();
+                        // The hit box is a part of the animal; its clips live on the animal itself.
+                        var anim = colliderObject.GetComponentInParent<AnimationComponent>();
                         var state = anim?[HitClip];
                         if (state != null)
                         {

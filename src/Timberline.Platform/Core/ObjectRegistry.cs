@@ -108,11 +108,11 @@ internal sealed class ObjectRegistry
         return null;
     }
 
-    public List<SceneObject> FindAllByTag(string tag)
+    public List<SceneObject> FindAllByTag(string tag, List<SceneObject> into)
     {
-        var list = new List<SceneObject>();
-        foreach (var o in objects) if (o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
-        return list;
+        into.Clear();
+        foreach (var o in objects) if (o.ActiveInHierarchy && o.Tag == tag) into.Add(o);
+        return into;
     }
 
     public List<T> FindAllComponents<T>() where T : class

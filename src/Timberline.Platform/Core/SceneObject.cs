@@ -33,7 +33,7 @@ public sealed class SceneObject
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; internal set; }
     public bool SurvivesSceneLoads { get; private set; }
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
     public SceneObject? Parent => Transform.Parent?.Owner;
 
     /// <summary>Game time at which a delayed destruction falls due; NaN when none is pending.</summary>
@@ -59,9 +59,11 @@ public sealed class SceneObject
         {
             ActiveInHierarchy = now;
             if (!now) Engine.Routines.StopAllOn(this);
-            foreach (var c in components.ToArray()) RefreshLiveness(c);
+            // Hooks may add components or children meanwhile: walk by index, not over a copy.
+            for (int i = 0; i < components.Count; i++) RefreshLiveness(components[i]);
         }
-        foreach (var child in Transform.Children.ToArray()) child.Owner.RefreshHierarchy();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Owner.RefreshHierarchy();
     }
 
     internal void RefreshLiveness(Component c)
@@ -192,7 +194,10 @@ public sealed class SceneObject
     /// <summary>The first switched-on object with this tag, or null.</summary>
     public static SceneObject? FindWithTag(string tag) => Engine.Current.Objects.FindByTag(tag);
 
-    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.Objects.FindAllByTag(tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.Objects.FindAllByTag(tag, new List<SceneObject>());
+
+    /// <summary>Fills the given list (cleared first) with the switched-on objects of the tag; allocates nothing.</summary>
+    public static List<SceneObject> FindAllWithTag(string tag, List<SceneObject> into) => Engine.Current.Objects.FindAllByTag(tag, into);
 
     /// <summary>Every live component of type T on switched-on objects.</summary>
     public static List<T> FindAllComponents<T>() where T : class => Engine.Current.Objects.FindAllComponents<T>();

@@ -18,20 +18,20 @@ public class GameSceneFlowTests
 
         var c = GameSceneBuilder.LastBuilt!;
         var controller = c.LevelController!.GetComponent<GameController>()!;
-        Assert.Equal(new[] { 2, 3, 4, 5, 6 }, c.LevelGroups.Select(g => g.Transform.Children.Count(ch => ch.Owner.Name == "BEAR")));
+        Assert.Equal(new[] { 2, 3, 4, 5, 6 }, c.LevelGroups.Select(g => g.Transform.Children.Count(ch => ch.Owner.Name is "BEAR" or "PatrolBear")));
         Assert.Equal(new[] { 2, 0, 0, 0, 0 }, c.LevelGroups.Select(g => host.Engine.Physics.CountCapsules(g)));
         var pause = host.DrawList.Single(d => d.Owner == controller && d.Style != null);
         Assert.Same(controller.guiSkin!.GetCustomStyle(0), pause.Style);
         Assert.True(host.Engine.Controls.Hunting);
 
-        var bears = SceneObject.FindAllWithTag("Bear").Where(b => b.Parent == c.LevelGroups[0]).ToList();
+        var bears = c.LevelGroups[0].Transform.Children.ToList();
         foreach (var bear in bears)
         {
-            for (int shot = 0; shot < 2; shot++) bear.Transform.Find("Bear")!.Owner.SendUpwards("ApplyDamage", 50);
+            for (int shot = 0; shot < 2; shot++) bear.FindDeep("Bear")!.Owner.SendUpwards("ApplyDamage", 50);
             host.Step();
         }
         Assert.Equal(0.2f, host.Time.TimeScale);
-        Assert.Contains(host.Engine.Audio.Played, p => p.Clip == FlowSounds.BearHurt);
+        Assert.Contains(host.Engine.Audio.Played, p => p.Clip == BearSounds.Hurt);
 
         Assert.True(host.StepUntil(() => controller.showMessage, 1000));
         host.Step();

@@ -157,6 +157,22 @@ public class ShotTests
     }
 
     [Fact]
+    public void A_hit_box_without_clips_of_its_own_plays_the_flinch_on_its_animal()
+    {
+        using var rig = new WeaponRig();
+        var root = new SceneObject("BEAR");
+        var anim = root.AddComponent<AnimationComponent>();
+        anim.AddClip(new AnimationClip(WeaponScript.HitClip, 1f, WrapMode.Once));
+        var hitBox = new SceneObject("Bear", root);
+        rig.Weapon.NextHit = WeaponRig.HitOn(hitBox, new Vector3(0, 1, 10), -Vector3.UnitZ);
+        rig.Weapon.selected = true;
+        rig.Host.Step();
+        rig.Weapon.CheckFireSemi();
+        rig.Host.Step();
+        Assert.True(anim.IsPlaying(WeaponScript.HitClip));
+    }
+
+    [Fact]
     public void Surface_tags_get_their_effect_parented_to_the_hit_and_an_animal_tagged_metal_gets_both()
     {
         var spawned = new List<string>();

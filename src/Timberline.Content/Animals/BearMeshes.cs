@@ -1,0 +1,191 @@
+using System.Numerics;
+using Timberline.Content.Toolkit;
+using Timberline.Platform;
+
+namespace Timberline.Content;
+
+/// <summary>
+/// The bear's low-poly parts, one merged mesh per bone, each in its bone's own space and shared by
+/// every bear. Fur is faceted with a little jitter and a colour that varies from facet to facet,
+/// darker underneath.
+/// </summary>
+public static class BearMeshes
+{
+    public static readonly Colour Fur = new(0.24f, 0.15f, 0.085f);
+    public static readonly Colour DarkFur = new(0.15f, 0.095f, 0.055f);
+    public static readonly Colour Muzzle = new(0.58f, 0.44f, 0.3f);
+    public static readonly Colour Nose = new(0.04f, 0.035f, 0.035f);
+    public static readonly Colour Eye = new(0.02f, 0.015f, 0.01f);
+    public static readonly Colour Claw = new(0.78f, 0.74f, 0.64f);
+    public static readonly Colour Mouth = new(0.45f, 0.12f, 0.12f);
+    public static readonly Colour Tooth = new(0.92f, 0.9f, 0.8f);
+
+    private static readonly Lazy<IReadOnlyDictionary<string, Mesh>> parts = new(BuildAll);
+
+    /// <summary>The mesh drawn on each bone, by bone path.</summary>
+    public static IReadOnlyDictionary<string, Mesh> Parts => parts.Value;
+
+    private static IReadOnlyDictionary<string, Mesh> BuildAll() => new Dictionary<string, Mesh>
+    {
+        [BearSkeleton.Hips] = BuildHips(),
+        [BearSkeleton.Chest] = BuildChest(),
+        [BearSkeleton.Head] = BuildHead(),
+        [BearSkeleton.Jaw] = BuildJaw(),
+        [BearSkeleton.ArmL] = BuildUpperLeg("arm L", front: true, seed: 11),
+        [BearSkeleton.ArmR] = BuildUpperLeg("arm R", front: true, seed: 12),
+        [BearSkeleton.ForearmL] = BuildLowerLeg("forearm L", front: true, seed: 13),
+        [BearSkeleton.ForearmR] = BuildLowerLeg("forearm R", front: true, seed: 14),
+        [BearSkeleton.ThighL] = BuildUpperLeg("thigh L", front: false, seed: 15),
+        [BearSkeleton.ThighR] = BuildUpperLeg("thigh R", front: false, seed: 16),
+        [BearSkeleton.ShinL] = BuildLowerLeg("shin L", front: false, seed: 17),
+        [BearSkeleton.ShinR] = BuildLowerLeg("shin R", front: false, seed: 18),
+    };
+
+    /// <summary>The rear of the body: haunches and a stub of a tail.</summary>
+    private static Mesh BuildHips()
+    {
+        var b = new MeshBuilder();
+        AddFur(b, new Vector3(0f, 0f, 0.1f), new Vector3(0.43f, 0.43f, 0.56f), 10, 7, Fur, 1);
+        AddFur(b, new Vector3(0f, 0.08f, -0.42f), new Vector3(0.08f, 0.07f, 0.08f), 5, 3, DarkFur, 2);
+        return b.ToMesh("bear hips");
+    }
+
+    /// <summary>The front of the body with the shoulder hump and the ruff of the neck.</summary>
+    private static Mesh BuildChest()
+    {
+        var b = new MeshBuilder();
+        AddFur(b, new Vector3(0f, 0.02f, 0.05f), new Vector3(0.46f, 0.48f, 0.56f), 10, 7, Fur, 3);
+        AddFur(b, new Vector3(0f, 0.36f, -0.05f), new Vector3(0.32f, 0.2f, 0.36f), 8, 5, Fur, 4);
+        AddFur(b, new Vector3(0f, 0.05f, 0.45f), new Vector3(0.32f, 0.34f, 0.3f), 8, 5, Fur, 5);
+        return b.ToMesh("bear chest");
+    }
+
+    /// <summary>Skull, lighter muzzle, black nose, round ears, eyes, the roof of the mouth and the upper fangs.</summary>
+    private static Mesh BuildHead()
+    {
+        var b = new MeshBuilder();
+        AddFur(b, new Vector3(0f, 0.05f, 0.12f), new Vector3(0.28f, 0.25f, 0.27f), 9, 6, Fur, 6);
+        AddFur(b, new Vector3(0f, -0.03f, 0.36f), new Vector3(0.14f, 0.115f, 0.2f), 8, 5, Muzzle, 7, jitter: 0.03f);
+        AddFur(b, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.12f, 0.06f, 0.14f), 6, 3, Fur, 8, jitter: 0.03f); // brow over the muzzle
+        AddBlob(b, new Vector3(0f, 0.01f, 0.555f), new Vector3(0.065f, 0.05f, 0.04f), 6, 4, Nose);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            AddBlob(b, new Vector3(side * 0.17f, 0.25f, 0.03f), new Vector3(0.075f, 0.075f, 0.035f), 6, 4, DarkFur);
+            AddBlob(b, new Vector3(side * 0.17f, 0.245f, 0.055f), new Vector3(0.045f, 0.045f, 0.012f), 5, 3, Muzzle * new Colour(0.6f, 0.5f, 0.5f));
+            AddBlob(b, new Vector3(side * 0.115f, 0.11f, 0.31f), new Vector3(0.028f, 0.028f, 0.022f), 5, 3, Eye);
+            AddFang(b, new Vector3(side * 0.06f, -0.11f, 0.47f), down: true);
+        }
+        AddBlob(b, new Vector3(0f, -0.1f, 0.34f), new Vector3(0.1f, 0.03f, 0.16f), 6, 3, Mouth);
+        return b.ToMesh("bear head");
+    }
+
+    /// <summary>The lower jaw, lighter like the muzzle, with a red mouth and lower fangs: seen when the bear roars.</summary>
+    private static Mesh BuildJaw()
+    {
+        var b = new MeshBuilder();
+        AddFur(b, new Vector3(0f, -0.035f, 0.19f), new Vector3(0.115f, 0.055f, 0.19f), 7, 4, Muzzle * new Colour(0.85f, 0.85f, 0.85f), 9, jitter: 0.02f);
+        AddBlob(b, new Vector3(0f, 0.012f, 0.2f), new Vector3(0.09f, 0.02f, 0.15f), 6, 3, Mouth);
+        foreach (float side in new[] { -1f, 1f }) AddFang(b, new Vector3(side * 0.055f, 0.01f, 0.32f), down: false);
+        return b.ToMesh("bear jaw");
+    }
+
+    /// <summary>Shoulder or haunch muscle over a tapering upper leg, hanging down -y from the joint.</summary>
+    private static Mesh BuildUpperLeg(string name, bool front, int seed)
+    {
+        var b = new MeshBuilder();
+        float top = front ? 0.23f : 0.25f;
+        AddFur(b, new Vector3(0f, -0.12f, front ? 0f : -0.04f), new Vector3(top + 0.02f, 0.3f, top + 0.08f), 8, 5, Fur, seed);
+        AddLimb(b, BearSkeleton.UpperLeg + 0.04f, top - 0.02f, 0.16f, DarkFur * new Colour(1.25f, 1.25f, 1.25f), Fur);
+        return b.ToMesh("bear " + name);
+    }
+
+    /// <summary>The lower leg down to a broad paw with claws; the front claws are the long ones.</summary>
+    private static Mesh BuildLowerLeg(string name, bool front, int seed)
+    {
+        var b = new MeshBuilder();
+        float pawY = -(BearSkeleton.LowerLeg - 0.065f);
+        AddFur(b, new Vector3(0f, -0.03f, 0f), new Vector3(0.165f, 0.12f, 0.165f), 6, 4, Fur, seed);
+        AddLimb(b, BearSkeleton.LowerLeg - 0.08f, 0.16f, 0.14f, DarkFur, DarkFur * new Colour(1.2f, 1.2f, 1.2f));
+        AddFur(b, new Vector3(0f, pawY, 0.05f), new Vector3(0.15f, 0.065f, 0.18f), 7, 4, DarkFur, seed + 50, jitter: 0.03f);
+        float clawLength = front ? 0.11f : 0.07f;
+        for (int i = 0; i < 5; i++)
+        {
+            float x = (i - 2) * 0.048f;
+            var at = new Vector3(x, pawY - 0.02f, 0.19f - MathF.Abs(i - 2) * 0.02f);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 100f * Angles.Deg2Rad); // tip forward and a little down
+            b.Append(ClawMesh(clawLength), MeshMerger.Place(at, turn, Vector3.One), Colour.White);
+        }
+        return b.ToMesh("bear " + name);
+    }
+
+    private static readonly Dictionary<float, Mesh> claws = new();
+
+    private static Mesh ClawMesh(float length)
+    {
+        lock (claws)
+        {
+            if (!claws.TryGetValue(length, out var m)) claws[length] = m = Meshes.Cone(0.018f, length, 4, Claw, "claw");
+            return m;
+        }
+    }
+
+    /// <summary>A tapered limb hanging from the origin down to -length.</summary>
+    private static void AddLimb(MeshBuilder b, float length, float topRadius, float bottomRadius, Colour bottom, Colour top)
+    {
+        // The cylinder stands on its base: turn it upside down so its base is the joint.
+        var place = Matrix4x4.CreateRotationX(MathF.PI);
+        Meshes.AddCylinder(b, place, topRadius, bottomRadius, length, 7, top, bottom, smooth: false, caps: false);
+    }
+
+    private static void AddFang(MeshBuilder b, Vector3 at, bool down)
+    {
+        var cone = Meshes.Cone(0.016f, 0.055f, 4, Tooth, "fang");
+        var turn = down ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI) : Quaternion.Identity;
+        b.Append(cone, MeshMerger.Place(at, turn, Vector3.One), Colour.White);
+    }
+
+    /// <summary>A plain faceted blob of one colour (nose, eyes, ears).</summary>
+    private static void AddBlob(MeshBuilder b, Vector3 centre, Vector3 radii, int segments, int rings, Colour colour) =>
+        Meshes.AddEllipsoid(b, centre, radii, segments, rings, colour, smooth: false, jitter: null);
+
+    /// <summary>
+    /// A shaggy ellipsoid: vertices pushed in and out a little, each facet's colour varied and
+    /// shaded darker towards the belly, so the fur reads without a texture.
+    /// </summary>
+    public static void AddFur(MeshBuilder b, Vector3 centre, Vector3 radii, int segments, int rings, Colour colour, int seed, float jitter = 0.07f)
+    {
+        var grid = new Vector3[rings + 1, segments + 1];
+        for (int r = 0; r <= rings; r++)
+        {
+            float phi = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
+            {
+                int ss = s == segments ? 0 : s;
+                bool pole = r == 0 || r == rings;
+                float theta = MathF.Tau * ss / segments;
+                float k = 1f + (ValueNoise.Hash(pole ? 0 : ss, r, seed) * 2f - 1f) * jitter;
+                var d = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                grid[r, s] = centre + d * radii * k;
+            }
+        }
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                Vector3 a = grid[r, s], bb = grid[r, s + 1], c = grid[r + 1, s + 1], d = grid[r + 1, s];
+                var mid = (a + bb + c + d) * 0.25f;
+                var outward = mid - centre;
+                float up = Math.Clamp(outward.Y / radii.Y, -1f, 1f);
+                float shade = 0.86f + 0.14f * up;
+                if (r != 0) b.AddFlatTriangleFacing(a, bb, c, outward, Vary(colour, shade, seed, r * 64 + s * 2));
+                if (r != rings - 1) b.AddFlatTriangleFacing(a, c, d, outward, Vary(colour, shade, seed, r * 64 + s * 2 + 1));
+            }
+    }
+
+    private static Colour Vary(Colour c, float shade, int seed, int facet)
+    {
+        float v = shade * (0.88f + 0.24f * ValueNoise.Hash(facet, 7, seed));
+        // Some facets catch a warmer, sun-bleached tip.
+        float warm = ValueNoise.Hash(facet, 13, seed) > 0.8f ? 1.12f : 1f;
+        return new Colour(Math.Clamp(c.R * v * warm, 0, 1), Math.Clamp(c.G * v * (warm * 0.5f + 0.5f), 0, 1), Math.Clamp(c.B * v, 0, 1), c.A);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Timberline.Content;
+
+public static partial class MenuSceneBuilders
+{
+    /// <summary>Bears wandering in front of the menu camera.</summary>
+    static partial void AddMenuAnimals() => MenuAnimals.Populate();
+}
