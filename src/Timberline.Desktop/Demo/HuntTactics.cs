@@ -26,10 +26,20 @@ public sealed class HuntTactics
     public float HitTolerance = 0.2f;
     /// <summary>Walk only while facing the bear within this angle (degrees).</summary>
     public float WalkCone = 12f;
+    /// <summary>The walk keeps this far to the side of a trap's frame (its posts stand 2.2 out from the middle).</summary>
+    public float TrapClearance = 4.5f;
+    /// <summary>How far ahead the walk looks for traps.</summary>
+    public float TrapLookAhead = 12f;
     /// <summary>Seconds between two key taps, so each one's effect shows before the next.</summary>
     public float KeyInterval = 0.4f;
 
+    /// <summary>A bear closing faster than this (units per second) is waited for, not walked to.</summary>
+    public float ComingSpeed = 2f;
+
     private float huntTime, keyWait;
+    private SceneObject? tracked;
+    private Vector3 trackedAt;
+    private float closing;
     private bool fireHeld;
 
     public int BurstsFired { get; private set; }
@@ -64,6 +74,8 @@ public sealed class HuntTactics
         if (target is not { } t)
         {
             devices.HoldKey(Key.W, false);
+            devices.HoldKey(Key.A, false);
+            devices.HoldKey(Key.D, false);
             return;
         }
 
@@ -76,8 +88,16 @@ public sealed class HuntTactics
         float offAngle = MathF.Acos(Math.Clamp(Vector3.Dot(forward, toTarget), -1f, 1f));
         float miss = t.Distance * MathF.Sin(offAngle);
         bool facing = offAngle * Angles.Rad2Deg < WalkCone;
-        bool walk = facing && (t.Distance > FireRange || !t.InSight) && t.Distance > ClosestWalk;
+        // Walking up wakes the bears: only with the rifle ready for them.
+        bool armed = weapon.selected && weapon.aimingc && (weapon.currentMode == fireMode.burst || KillsInOne(weapon));
+        TrackClosing(t, eye, dt);
+        // A bear on its way is awaited where the pilot stands: it comes over the crest or round the tree.
+        bool coming = closing > ComingSpeed;
+        bool walk = armed && facing && !coming && (t.Distance > FireRange || !t.InSight) && t.Distance > ClosestWalk;
+        float dodge = walk ? Dodge(player) : 0f;
         devices.HoldKey(Key.W, walk);
+        devices.HoldKey(Key.A, dodge < 0);
+        devices.HoldKey(Key.D, dodge > 0);
 
         float speed = player.GetComponent<RigidBody>()?.velocity.Length() ?? 0f;
         if (!walk && speed < 1f && t.InSight && t.Distance <= FireRange && miss < HitTolerance && ReadyToFire(engine, weapon))
@@ -87,6 +107,53 @@ public sealed class HuntTactics
             BurstsFired++;
             engine.Log.Line($"demo: burst at a bear {t.Distance:0} units away");
         }
+    }
+
+    /// <summary>How fast the bear itself comes towards the pilot (the pilot's own walk left out), smoothed over about half a second.</summary>
+    private void TrackClosing(Aim t, Vector3 eye, float dt)
+    {
+        var at = t.Animal.Transform.Position;
+        if (t.Animal != tracked || dt <= 0f)
+        {
+            tracked = t.Animal;
+            closing = 0f;
+        }
+        else
+        {
+            var towardsPilot = Flat(eye - at);
+            float k = Math.Clamp(dt * 4f, 0f, 1f);
+            closing += (Vector3.Dot(at - trackedAt, towardsPilot) / dt - closing) * k;
+        }
+        trackedAt = at;
+    }
+
+    /// <summary>The blades' swing centres: the pivots and the beam they hang from.</summary>
+    private static readonly string[] TrapBlades = { "axe03", "axe04", "axe05", "axe06" };
+
+    /// <summary>-1 to step left, 1 to step right round the nearest swinging axe in the way ahead, 0 when the way is clear.</summary>
+    private float Dodge(SceneObject player)
+    {
+        var at = player.Transform.Position;
+        var forward = Flat(player.Transform.Forward);
+        var right = Flat(player.Transform.Right);
+        float nearest = float.PositiveInfinity, side = 0f;
+        foreach (var name in TrapBlades)
+        {
+            var blade = SceneObject.Find(name);
+            if (blade == null) continue;
+            var offset = (blade.Transform.Parent ?? blade.Transform).Position - at;
+            float ahead = Vector3.Dot(offset, forward), across = Vector3.Dot(offset, right);
+            if (ahead < -2f || ahead > TrapLookAhead || MathF.Abs(across) > TrapClearance || ahead >= nearest) continue;
+            nearest = ahead;
+            side = across >= 0f ? -1f : 1f;
+        }
+        return side;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
     }
 
     /// <summary>Aim down the sights (Z), burst mode (B), a fresh magazine (R) when a burst would run dry; one key at a time.</summary>

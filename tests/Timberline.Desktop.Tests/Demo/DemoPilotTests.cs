@@ -18,7 +18,7 @@ public class DemoPilotTests
         // The network fills every request: the stage map's interstitial came up and was closed like a player would.
         Assert.True(f.Run.Pilot.AdsClosed >= 1);
         Assert.True(f.Run.Pilot.Hunt.BurstsFired >= 2);
-        Assert.True(f.Run.Elapsed < 30f, $"took {f.Run.Elapsed:0.0} s");
+        Assert.True(f.Run.Elapsed < 60f, $"took {f.Run.Elapsed:0.0} s");
     }
 
     [Fact]
