@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Timberline.Content;
 using Timberline.Desktop.Audio;
+using Timberline.Desktop.Demo;
 using Timberline.Desktop.Input;
 using Timberline.Desktop.Rendering;
 using Timberline.Desktop.TestScene;
@@ -15,7 +16,10 @@ public sealed class DesktopApp
 {
     private readonly LaunchOptions options;
     private Engine engine = null!;
-    private RaylibInputSource input = null!;
+    private IDesktopInput input = null!;
+    /// <summary>The devices; null while the demo plays in their place.</summary>
+    private RaylibInputSource? devices;
+    private DemoRun? demo;
     private AudioOutput audio = null!;
     private TextureCache textures = null!;
     private SceneRenderer scene = null!;
@@ -42,8 +46,9 @@ public sealed class DesktopApp
             LogPath = logPath,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            // The demo plays the same game every time.
+            RandomSeed = options.Demo ? DemoSeed : null,
         });
-        if (options.Demo) engine.Log.Warning("The demo is not part of this build yet; starting the game.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -67,14 +72,23 @@ public sealed class DesktopApp
         gui.AdOverlays = adCommands.Build;
         // Window focus is the app's foreground state for the ad network.
         engine.Window.FocusChanged += focused => AdSdk.Current.AppStateNotifier.Raise(focused);
-        input = new RaylibInputSource(engine);
+        if (options.Demo)
+        {
+            demo = new DemoRun(engine);
+            input = demo.Pilot;
+        }
+        else
+        {
+            devices = new RaylibInputSource(engine);
+            input = devices;
+        }
         engine.Input.Source = input;
         audio = new AudioOutput(engine, options.Mute, options.RecordAudio);
 
         SceneCatalog.RegisterAll(engine);
         engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
         engine.SceneLoaded += _ => standInChecked = false;
-        engine.LoadFirstScene(options.Scene);
+        engine.LoadFirstScene(demo != null ? SceneCatalog.Splash : options.Scene);
 
         int frames = 0;
         float dt = 1f / 60f;
@@ -83,24 +97,21 @@ public sealed class DesktopApp
         {
             // Input and window state, then one frame of the game.
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            engine.Window.ReportFocus(Raylib.IsWindowFocused());
-            if (AdOverlays.BlocksInput)
+            // The demo needs no keyboard focus, and a watcher clicking elsewhere should not pause it.
+            engine.Window.ReportFocus(demo != null || Raylib.IsWindowFocused());
+            bool ran;
+            if (demo != null)
             {
-                // A full-screen ad covers the game, which holds still behind it as on a phone.
-                HandleFullScreenAd();
+                ran = demo.Step(dt);
+                if (demo.Finished) engine.App.Quit();
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotNextFrame = true;
             }
             else
             {
-                input.Poll(dt);
-                if (!input.PointerCaptured && Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
-                {
-                    var m = Raylib.GetMousePosition();
-                    if (AdOverlays.HandleClick(m.X, m.Y)) input.SwallowPointerPress();
-                }
-                HandleDesktopKeys();
-                engine.RunFrame(dt);
-                ShowStandInIfEmpty();
+                ran = FrameRouting.Step(engine, input, dt);
+                HandleDesktopKeys(ran);
             }
+            if (ran) ShowStandInIfEmpty();
 
             frames++;
             lastFrame = Raylib.WindowShouldClose() || engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
@@ -113,6 +124,8 @@ public sealed class DesktopApp
             overlay.Draw(scene, dt, audio.ActiveVoices);
             if (screenshotNextFrame) { SaveScreenshot(NewScreenshotPath()); screenshotNextFrame = false; }
             if (lastFrame && options.Screenshot != null) SaveScreenshot(options.Screenshot);
+            else if (options.ScreenshotEvery > 0 && options.Screenshot != null && frames % options.ScreenshotEvery == 0)
+                SaveScreenshot(NumberedPath(options.Screenshot, frames));
             Raylib.EndDrawing();
 
             audio.Pump(dt);
@@ -127,25 +140,29 @@ public sealed class DesktopApp
         scene.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return demo != null ? ReportDemo(frames) : 0;
     }
 
-    private void HandleFullScreenAd()
+    public const int DemoSeed = 1234;
+
+    /// <summary>The demo's verdict on standard output: the cleared line, or why it failed.</summary>
+    private int ReportDemo(int frames)
     {
-        input.FreePointer();
-        if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
-        {
-            var m = Raylib.GetMousePosition();
-            AdOverlays.HandleClick(m.X, m.Y);
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) AdOverlays.HandleBack();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotNextFrame = true;
+        var outcome = demo!.Outcome ?? demo.Interrupt(options.Frames > 0 && frames >= options.Frames
+            ? $"stopped after {frames} frames"
+            : "the window was closed");
+        Console.Out.WriteLine(outcome.Message);
+        Console.Out.Flush();
+        return outcome.ExitCode;
     }
 
-    private void HandleDesktopKeys()
+    /// <summary>The desktop's own keys; behind a full-screen ad only the screenshot.</summary>
+    private void HandleDesktopKeys(bool gameRan)
     {
-        if (input.Pressed(PKey.F11)) Raylib.ToggleFullscreen();
+        var input = devices!;
         if (input.Pressed(PKey.F12)) screenshotNextFrame = true;
+        if (!gameRan) return;
+        if (input.Pressed(PKey.F11)) Raylib.ToggleFullscreen();
         if (input.Pressed(PKey.F3)) overlay.Visible = !overlay.Visible;
     }
 
@@ -168,6 +185,10 @@ public sealed class DesktopApp
         engine.Log.Line($"Scene {engine.Scenes.CurrentIndex} has no main camera yet; showing the test ridge.");
         TestRidge.Build(withMinimap: !anyCamera);
     }
+
+    /// <summary>shots/demo.png and frame 120 give shots/demo-000120.png.</summary>
+    public static string NumberedPath(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:000000}{Path.GetExtension(path)}");
 
     private string NewScreenshotPath() =>
         Path.Combine(dataDir, "screenshots", $"timberline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");

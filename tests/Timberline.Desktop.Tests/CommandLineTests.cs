@@ -6,10 +6,10 @@ public class CommandLineTests
     public void Every_option_sets_what_it_names()
     {
         var r = CommandLine.Parse(["--data-dir", "/tmp/d", "--log-file=/tmp/l.log", "--fullscreen", "--size", "1920x1080",
-            "--scene", "3", "--frames", "10", "--screenshot", "out.png", "--mute", "--record-audio", "a.wav", "--demo"]);
+            "--scene", "3", "--frames", "10", "--screenshot", "out.png", "--screenshot-every", "120", "--mute", "--record-audio", "a.wav", "--demo"]);
         var o = Assert.IsType<LaunchOptions>(r.Options);
         Assert.Equal(("/tmp/d", "/tmp/l.log", true, 1920, 1080, 3, 10), (o.DataDir, o.LogFile, o.Fullscreen, o.Width, o.Height, o.Scene, o.Frames));
-        Assert.Equal(("out.png", true, "a.wav", true), (o.Screenshot, o.Mute, o.RecordAudio, o.Demo));
+        Assert.Equal(("out.png", 120, true, "a.wav", true), (o.Screenshot, o.ScreenshotEvery, o.Mute, o.RecordAudio, o.Demo));
     }
 
     [Fact]
@@ -30,6 +30,8 @@ public class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--frames")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot-every", "120")]
+    [InlineData("--screenshot", "shot.png", "--screenshot-every", "0")]
     [InlineData("--record-audio", "sound.mp3")]
     [InlineData("--mute=yes")]
     [InlineData("--data-dir", "")]

@@ -10,7 +10,7 @@ namespace Timberline.Desktop.Input;
 /// Reads the devices through Raylib once per frame and hands them to the mapper. GLFW reports a touch
 /// screen's first finger as the mouse, so on the desktop window touches arrive through the mouse path.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IDesktopInput
 {
     private static readonly (PKey key, KeyboardKey rl)[] KeyTable = BuildKeyTable();
 
@@ -26,10 +26,12 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Keys the desktop itself handles (F3, F11, F12), read before the frame.</summary>
     public bool Pressed(PKey k) => snapshot.KeysPressed.Contains(k);
 
-    /// <summary>The pointer is held by the hunt (hidden, moving the look).</summary>
     public bool PointerCaptured => captured;
 
-    /// <summary>Something over the game (a full-screen ad) needs the pointer: let it go now.</summary>
+    public Vector2? PointerPress => snapshot.MousePressed[0] ? snapshot.MousePosition : null;
+
+    public bool BackPress => snapshot.KeysPressed.Contains(PKey.Escape) || snapshot.StartPressed;
+
     public void FreePointer()
     {
         if (!captured) return;
@@ -37,14 +39,12 @@ public sealed class RaylibInputSource : IInputSource
         Raylib.EnableCursor();
     }
 
-    /// <summary>This frame's press was taken by something over the game; the game does not see it.</summary>
     public void SwallowPointerPress()
     {
         snapshot.MousePressed[0] = false;
         snapshot.MouseHeld[0] = false;
     }
 
-    /// <summary>Reads the devices; called by the host before each frame.</summary>
     public void Poll(float dt)
     {
         var s = snapshot;

@@ -22,9 +22,10 @@ public static class CommandLine
         new("--scene", "N", "start at build index N (0-4), or 'test' for the renderer's test ridge", ParseScene),
         new("--frames", "N", "quit after N frames", (o, v) => PositiveInt(v, 1, n => o.Frames = n)),
         new("--screenshot", "PATH", "save the last frame to PATH (.png) on quit", (o, v) => Png(v, p => o.Screenshot = p)),
+        new("--screenshot-every", "N", "also save every Nth frame beside PATH (PATH-000120.png)", (o, v) => PositiveInt(v, 1, n => o.ScreenshotEvery = n)),
         new("--mute", null, "play no sound", (o, _) => { o.Mute = true; return null; }),
         new("--record-audio", "PATH", "write everything mixed to PATH (.wav)", (o, v) => Extension(v, ".wav", p => o.RecordAudio = p)),
-        new("--demo", null, "play the scripted demo (reserved)", (o, _) => { o.Demo = true; return null; }),
+        new("--demo", null, "watch a scripted player clear level 1 from the splash, then quit (status 0 cleared, 1 failed)", (o, _) => { o.Demo = true; return null; }),
         new("--check-image", "PATH", "check that a screenshot is not one flat colour, then exit", (o, v) => Png(v, p => o.CheckImage = p)),
     };
 
@@ -52,6 +53,7 @@ public static class CommandLine
             var error = opt.Apply(o, value);
             if (error != null) return new(null, $"{opt.Name}: {error}");
         }
+        if (o.ScreenshotEvery > 0 && o.Screenshot == null) return new(null, "--screenshot-every needs --screenshot PATH");
         return new(o, null);
     }
 

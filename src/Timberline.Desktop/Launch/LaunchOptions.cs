@@ -16,9 +16,11 @@ public sealed class LaunchOptions
     /// <summary>Quit after this many frames (0: run until closed).</summary>
     public int Frames;
     public string? Screenshot;
+    /// <summary>Also save every this many frames beside <see cref="Screenshot"/> (0: only the last).</summary>
+    public int ScreenshotEvery;
     public bool Mute;
     public string? RecordAudio;
-    /// <summary>Reserved for the scripted demo.</summary>
+    /// <summary>A scripted player clears level 1 from the splash, then the game quits with the verdict.</summary>
     public bool Demo;
     /// <summary>Not a game run: check that a PNG has real content and exit.</summary>
     public string? CheckImage;

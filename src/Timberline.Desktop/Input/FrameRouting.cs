@@ -1,0 +1,28 @@
+using Timberline.Platform;
+using Timberline.Platform.Ads;
+
+namespace Timberline.Desktop.Input;
+
+/// <summary>
+/// One frame of the window's input: a full-screen ad takes the press and Esc and holds the game still
+/// behind it, as on a phone; otherwise a press on a banner is the banner's, and the game runs a frame.
+/// </summary>
+public static class FrameRouting
+{
+    /// <summary>Polls the input and runs the game's frame unless an ad covers it; true when the game ran.</summary>
+    public static bool Step(Engine engine, IDesktopInput input, float dt)
+    {
+        input.Poll(dt);
+        if (AdOverlays.BlocksInput)
+        {
+            input.FreePointer();
+            if (input.PointerPress is { } at) AdOverlays.HandleClick(at.X, at.Y);
+            if (input.BackPress) AdOverlays.HandleBack();
+            return false;
+        }
+        if (!input.PointerCaptured && input.PointerPress is { } press && AdOverlays.HandleClick(press.X, press.Y))
+            input.SwallowPointerPress();
+        engine.RunFrame(dt);
+        return true;
+    }
+}
