@@ -165,7 +165,10 @@ public sealed class Painter
     }
 
     /// <summary>A filled convex polygon, its points in order either way round.</summary>
-    public Painter Polygon(ReadOnlySpan<Vector2> points, Colour c)
+    public Painter Polygon(ReadOnlySpan<Vector2> points, Colour c) => Polygon(points, (_, _) => c);
+
+    /// <summary>A convex polygon coloured pixel by pixel: the shade gets the pixel's position in the picture.</summary>
+    public Painter Polygon(ReadOnlySpan<Vector2> points, Func<float, float, Colour> shade)
     {
         if (points.Length < 3) return this;
         var pts = points.ToArray();
@@ -191,7 +194,7 @@ public sealed class Painter
             foreach (var (from, normal) in edges)
                 if (normal != Vector2.Zero) d = MathF.Max(d, Vector2.Dot(new Vector2(x, y) - from, normal));
             return d;
-        }, (_, _) => c, 0f);
+        }, shade, 0f);
         return this;
     }
 
