@@ -120,20 +120,19 @@ public static partial class GameSceneBuilder
         soundReload = WeaponSounds.MagazineReload,
     };
 
-    /// <summary>The holder (the shot origin, at the eye), the weapon object under it and its model with magazine and muzzle flash.</summary>
-    private static (SceneObject weapon, SceneObject model) GunObjects(Transform kick, string name, Vector3 hip, WeaponModels.GunShape? shape, Mesh body)
+    /// <summary>The holder (the shot origin, at the eye), the weapon object under it and its model with magazine, bolt and muzzle flash.</summary>
+    private static (SceneObject weapon, SceneObject model) GunObjects(Transform kick, string name, Vector3 hip, Vector3 aim, Quaternion hipTurn, WeaponModels.GunShape? shape)
     {
         var holder = new SceneObject(name + " Holder", kick.Owner) { Layer = Layers.Weapon };
         var weapon = new SceneObject(name, holder) { Layer = Layers.Weapon };
         weapon.Transform.LocalPosition = hip;
+        weapon.Transform.LocalRotation = hipTurn;
+        var pose = weapon.AddComponent<HeldWeaponPose>();
+        pose.hip = hip;
+        pose.aim = aim;
+        pose.hipTurn = hipTurn;
         var model = new SceneObject(WeaponClips.ModelPath, weapon) { Layer = Layers.Weapon };
-        model.AddComponent<MeshView>().mesh = body;
-        if (shape != null)
-        {
-            var magazine = new SceneObject("Magazine", model) { Layer = Layers.Weapon };
-            magazine.Transform.LocalPosition = WeaponModels.MagazineWell(shape);
-            magazine.AddComponent<MeshView>().mesh = WeaponModels.Magazine(shape);
-        }
+        if (shape != null) GunAssembly.Fit(model, shape, Layers.Weapon);
         var source = weapon.AddComponent<AudioSource>();
         source.spatialBlend = 0f;
         source.volume = 0.9f;
@@ -144,6 +143,7 @@ public static partial class GameSceneBuilder
     {
         var flash = new SceneObject("MuzzleFlash", model) { Layer = Layers.Weapon };
         flash.Transform.LocalPosition = muzzle;
+        flash.AddComponent<FlashFlicker>();
         var view = flash.AddComponent<MeshView>();
         view.mesh = WeaponModels.Flash(size);
         view.unlit = true;
@@ -163,12 +163,20 @@ public static partial class GameSceneBuilder
     {
         var anim = weapon.AddComponent<AnimationComponent>();
         anim.playAutomatically = false;
-        anim.AddClip(WeaponClips.Fire(recoil));
-        anim.AddClip(WeaponClips.Reload("Reload", reload, WeaponModels.MagazineWell(shape)));
-        anim.AddClip(WeaponClips.Draw());
+        // A bolt-action's bolt stays put through the shot; the self-loaders' carriers cycle.
+        float cycle = shape.BoltLift > 0 ? 0f : shape.BoltTravel;
+        anim.AddClip(WeaponClips.Fire(recoil, shape.BoltRest, cycle));
+        anim.AddClip(ReloadClip("Reload", shape, reload));
+        anim.AddClip(WeaponClips.Draw(shape.BoltRest, shape.BoltTravel));
         anim.AddClip(WeaponClips.SwitchAnim());
         return anim;
     }
+
+    private static AnimationClip ReloadClip(string name, WeaponModels.GunShape shape, float length) =>
+        WeaponClips.Reload(name, length, WeaponModels.MagazineWell(shape), shape.BoltRest, shape.BoltTravel, shape.BoltLift);
+
+    /// <summary>The slight inward turn at the hip, in degrees (pitch, yaw, roll).</summary>
+    private static Quaternion HipTurn(float pitch, float yaw, float roll) => Angles.FromEuler(pitch, yaw, roll);
 
     private static BuiltWeapon Finish(string name, SceneObject weapon, WeaponScript script, int number, WeaponModels.GunShape? shape)
     {
@@ -182,9 +190,11 @@ public static partial class GameSceneBuilder
     private static BuiltWeapon BuildAk(Transform kick, GameSceneContext c)
     {
         var shape = WeaponModels.Ak;
-        var (weapon, model) = GunObjects(kick, "AK47", new Vector3(0.16f, -0.17f, 0.34f), shape, WeaponModels.Body(shape));
+        var hip = new Vector3(0.16f, -0.135f, 0.36f);
+        var aim = WeaponModels.AimPose(shape, 0.42f);
+        var (weapon, model) = GunObjects(kick, "AK47", hip, aim, HipTurn(-1f, -3f, 4f), shape);
         var anim = GunClips(weapon, shape, 2.6f, 1f);
-        anim.AddClip(WeaponClips.Reload("Reload AK7", 2.6f, WeaponModels.MagazineWell(shape)));
+        anim.AddClip(ReloadClip("Reload AK7", shape, 2.6f));
         var s = CommonWeapon(c, kick);
         s.Name = "AK47";
         s.Description = "Automatic rifle, 30 rounds, three-round burst";
@@ -197,12 +207,12 @@ public static partial class GameSceneBuilder
         s.magazines = 6;
         s.reloadTime = 2.6f;
         s.damage = 34;
-        s.hipPosition = new Vector3(0.16f, -0.17f, 0.34f);
-        s.aimPosition = new Vector3(0f, -0.095f, 0.28f);
+        s.hipPosition = hip;
+        s.aimPosition = aim;
         s.soundFire = WeaponSounds.AkShot;
         s.kickUpside = 0.9f;
         s.kickSideways = 0.6f;
-        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.16f);
+        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.24f);
         return Finish("AK47", weapon, s, 0, shape);
     }
 
@@ -210,7 +220,9 @@ public static partial class GameSceneBuilder
     private static BuiltWeapon BuildCarbine(Transform kick, GameSceneContext c)
     {
         var shape = WeaponModels.Carbine;
-        var (weapon, model) = GunObjects(kick, "Carbine", new Vector3(0.15f, -0.16f, 0.32f), shape, WeaponModels.Body(shape));
+        var hip = new Vector3(0.16f, -0.135f, 0.38f);
+        var aim = WeaponModels.AimPose(shape, 0.2f);
+        var (weapon, model) = GunObjects(kick, "Carbine", hip, aim, HipTurn(-1f, -3f, 4f), shape);
         GunClips(weapon, shape, 2.2f, 0.8f);
         var s = CommonWeapon(c, kick);
         s.Name = "Carbine";
@@ -225,12 +237,12 @@ public static partial class GameSceneBuilder
         s.magazines = 5;
         s.reloadTime = 2.2f;
         s.damage = 25;
-        s.hipPosition = new Vector3(0.15f, -0.16f, 0.32f);
-        s.aimPosition = new Vector3(0f, -0.09f, 0.27f);
+        s.hipPosition = hip;
+        s.aimPosition = aim;
         s.soundFire = WeaponSounds.CarbineShot;
         s.kickUpside = 0.6f;
         s.kickSideways = 0.4f;
-        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.13f);
+        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.2f);
         return Finish("Carbine", weapon, s, 1, shape);
     }
 
@@ -238,7 +250,9 @@ public static partial class GameSceneBuilder
     private static BuiltWeapon BuildSniper(Transform kick, GameSceneContext c)
     {
         var shape = WeaponModels.Sniper;
-        var (weapon, model) = GunObjects(kick, "Sniper", new Vector3(0.17f, -0.18f, 0.36f), shape, WeaponModels.Body(shape));
+        var hip = new Vector3(0.16f, -0.15f, 0.36f);
+        var aim = WeaponModels.AimPose(shape, 0.2f);
+        var (weapon, model) = GunObjects(kick, "Sniper", hip, aim, HipTurn(-1f, -3f, 4f), shape);
         GunClips(weapon, shape, 3f, 1.6f);
         var s = CommonWeapon(c, kick);
         s.Name = "Sniper";
@@ -257,23 +271,24 @@ public static partial class GameSceneBuilder
         s.maxInaccuracyHIP = 3f;
         s.baseInaccuracyAIM = 0.002f;
         s.maxInaccuracyAIM = 0.3f;
-        s.hipPosition = new Vector3(0.17f, -0.18f, 0.36f);
-        s.aimPosition = new Vector3(0f, -0.13f, 0.22f);
+        s.hipPosition = hip;
+        s.aimPosition = aim;
         s.soundFire = WeaponSounds.SniperShot;
         s.kickUpside = 2.5f;
         s.kickSideways = 0.8f;
-        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.2f);
+        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.28f);
         return Finish("Sniper", weapon, s, 2, shape);
     }
 
     /// <summary>The rocket launcher: one rocket in the tube, reloaded after every launch.</summary>
     private static BuiltWeapon BuildLauncher(Transform kick, GameSceneContext c)
     {
-        var (weapon, model) = GunObjects(kick, "RPG", new Vector3(0.18f, -0.12f, 0.3f), null, WeaponModels.LauncherBody());
-        var seat = new Vector3(0, 0, 0.52f);
-        var rocket = new SceneObject("RPGrocket", model) { Layer = Layers.Weapon };
-        rocket.Transform.LocalPosition = seat;
-        rocket.AddComponent<MeshView>().mesh = WeaponModels.Rocket();
+        var hip = new Vector3(0.17f, -0.13f, 0.3f);
+        var aim = new Vector3(0f, -WeaponModels.LauncherSightHeight, 0.32f - WeaponModels.LauncherRearSightZ);
+        // Barely turned: the rocket leaves along the launcher, so it may only converge on the crosshair far off.
+        var (weapon, model) = GunObjects(kick, "RPG", hip, aim, HipTurn(0f, -0.5f, 0f), null);
+        var seat = WeaponModels.RocketSeat;
+        GunAssembly.FitLauncher(model, Layers.Weapon, "RPGrocket");
         var launch = new SceneObject("LaunchPosition", weapon);
         launch.Transform.LocalPosition = new Vector3(0, 0, 0.75f);
 
@@ -299,8 +314,8 @@ public static partial class GameSceneBuilder
         s.launchPosition = launch;
         s.fireLauncherAnimGO = weapon;
         s.soundReloadLauncher = WeaponSounds.LauncherReload;
-        s.hipPosition = new Vector3(0.18f, -0.12f, 0.3f);
-        s.aimPosition = new Vector3(0.07f, -0.1f, 0.25f);
+        s.hipPosition = hip;
+        s.aimPosition = aim;
         s.bulletsPerMag = 1;
         s.magazines = 0;
         return Finish("RPG", weapon, s, 3, null);
@@ -314,13 +329,8 @@ public static partial class GameSceneBuilder
         body.mass = 3f;
         root.AddComponent<WeaponIndex>().setWeapon = number;
         var model = new SceneObject("Model", root);
-        model.AddComponent<MeshView>().mesh = shape != null ? WeaponModels.Body(shape) : WeaponModels.LauncherBody();
-        if (shape != null)
-        {
-            var magazine = new SceneObject("Magazine", model);
-            magazine.Transform.LocalPosition = WeaponModels.MagazineWell(shape);
-            magazine.AddComponent<MeshView>().mesh = WeaponModels.Magazine(shape);
-        }
+        if (shape != null) GunAssembly.Fit(model, shape, 0);
+        else GunAssembly.FitLauncher(model, 0, "Rocket");
         var grip = new SceneObject("Grip", root) { Layer = WeaponPickupLayer };
         var box = grip.AddComponent<BoxCollider>();
         box.size = new Vector3(0.4f, 0.3f, 1.1f);

@@ -7,7 +7,8 @@ namespace Timberline.Content;
 public static class WeaponClips
 {
     public const string ModelPath = "Model";
-    public const string MagazinePath = "Model/Magazine";
+    public const string MagazinePath = "Model/" + GunAssembly.MagazineName;
+    public const string BoltPath = "Model/" + GunAssembly.BoltName;
 
     private static Quaternion E(float x, float y, float z) => Angles.FromEuler(x, y, z);
 
@@ -21,43 +22,127 @@ public static class WeaponClips
         return clip;
     }
 
-    /// <summary>The recoil of one shot: back and up, and home again.</summary>
-    public static AnimationClip Fire(float strength = 1f) => Clip("Fire", 0.14f, WrapMode.Once,
-        Track(ModelPath,
-            new[] { new Key3(0, Vector3.Zero), new Key3(0.03f, new Vector3(0, 0.004f, -0.035f) * strength), new Key3(0.14f, Vector3.Zero) },
-            new[] { new KeyRot(0, Quaternion.Identity), new KeyRot(0.03f, E(-4f * strength, 0, 0)), new KeyRot(0.14f, Quaternion.Identity) }));
+    /// <summary>The recoil of one shot: a sharp kick back and up, a snap home with a touch of overshoot; the bolt cycles with it.</summary>
+    public static AnimationClip Fire(float strength = 1f, Vector3? boltRest = null, float boltTravel = 0f)
+    {
+        float s = strength;
+        var model = Eased.Track(ModelPath,
+            new Pose(0, Vector3.Zero, Vector3.Zero),
+            new Pose(0.03f, new Vector3(0.002f, 0.007f, -0.045f) * s, new Vector3(-5f * s, 0.6f * s, 1.2f * s), Ease.Out),
+            new Pose(0.09f, new Vector3(0, -0.001f, 0.004f) * s, new Vector3(0.6f * s, 0, 0), Ease.Smooth),
+            new Pose(0.16f, Vector3.Zero, Vector3.Zero, Ease.Smooth));
+        if (boltRest is not Vector3 rest || boltTravel <= 0) return Clip("Fire", 0.16f, WrapMode.Once, model);
+        var bolt = Eased.Track(BoltPath,
+            new Pose(0, rest, Vector3.Zero),
+            new Pose(0.025f, rest - new Vector3(0, 0, boltTravel), Vector3.Zero, Ease.Out),
+            new Pose(0.06f, rest, Vector3.Zero, Ease.In));
+        return Clip("Fire", 0.16f, WrapMode.Once, model, bolt);
+    }
 
-    /// <summary>Tilt the gun, drop the magazine, push a fresh one home, and back to the ready.</summary>
-    public static AnimationClip Reload(string name, float length, Vector3 well) => Clip(name, length, WrapMode.Once,
-        Track(ModelPath,
-            new[] { new Key3(0, Vector3.Zero), new Key3(0.2f * length, new Vector3(0.02f, -0.05f, 0)), new Key3(0.85f * length, new Vector3(0.02f, -0.05f, 0)), new Key3(length, Vector3.Zero) },
-            new[] { new KeyRot(0, Quaternion.Identity), new KeyRot(0.2f * length, E(-12, 8, 28)), new KeyRot(0.7f * length, E(-12, 8, 28)), new KeyRot(0.8f * length, E(-16, 8, 22)), new KeyRot(length, Quaternion.Identity) }),
-        Track(MagazinePath,
-            new[] { new Key3(0, well), new Key3(0.25f * length, well), new Key3(0.4f * length, well + new Vector3(0, -0.3f, 0.03f)), new Key3(0.55f * length, well + new Vector3(0, -0.3f, 0.03f)), new Key3(0.7f * length, well + new Vector3(0, -0.02f, 0)), new Key3(0.76f * length, well) }));
+    /// <summary>
+    /// Tilt the gun to show the magazine well, drop the magazine out of sight, bring a fresh one up and seat
+    /// it with a bump, then roll the gun over, work the bolt and come back to the ready.
+    /// </summary>
+    public static AnimationClip Reload(string name, float length, Vector3 well, Vector3 boltRest, float boltTravel, float boltLift)
+    {
+        float L = length;
+        var tilt = ReloadTilt;
+        var at = ReloadShift;
+        var over = BoltTurn;
+        var model = Eased.Track(ModelPath,
+            new Pose(0, Vector3.Zero, Vector3.Zero),
+            new Pose(0.14f * L, at, tilt, Ease.Smooth),
+            new Pose(0.25f * L, at, tilt, Ease.Linear),
+            new Pose(0.28f * L, at + new Vector3(0, 0.005f, 0), tilt + new Vector3(-3, 0, 2), Ease.Out),
+            new Pose(0.34f * L, at, tilt, Ease.Smooth),
+            new Pose(0.6f * L, at, tilt, Ease.Linear),
+            new Pose(0.63f * L, at + new Vector3(0, 0.01f, 0.004f), tilt + new Vector3(-5, 0, -3), Ease.Out),
+            new Pose(0.68f * L, at, tilt, Ease.Smooth),
+            new Pose(0.76f * L, new Vector3(0.0f, -0.02f, 0.0f), over, Ease.Smooth),
+            new Pose(0.83f * L, new Vector3(0.0f, -0.02f, -0.008f), over + new Vector3(-2, 0, -1), Ease.Out),
+            new Pose(0.86f * L, new Vector3(0.0f, -0.015f, 0.004f), over + new Vector3(2, 0, 1), Ease.Out),
+            new Pose(L, Vector3.Zero, Vector3.Zero, Ease.Smooth));
+        var magazine = Eased.Track(MagazinePath,
+            new Pose(0, well, Vector3.Zero),
+            new Pose(0.27f * L, well, Vector3.Zero, Ease.Linear),
+            new Pose(0.31f * L, well + new Vector3(0, -0.03f, 0.004f), new Vector3(6, 0, 0), Ease.Out),
+            new Pose(0.42f * L, well + new Vector3(0.02f, -0.42f, 0.06f), new Vector3(40, 0, 10), Ease.In),
+            new Pose(0.44f * L, well + new Vector3(-0.02f, -0.42f, -0.06f), new Vector3(-20, 0, 0), Ease.Linear),
+            new Pose(0.57f * L, well + new Vector3(0, -0.05f, -0.012f), new Vector3(-8, 0, 0), Ease.Out),
+            new Pose(0.62f * L, well, Vector3.Zero, Ease.Smooth));
+        var lifted = new Vector3(0, 0, -boltLift);
+        var bolt = Eased.Track(BoltPath,
+            new Pose(0, boltRest, Vector3.Zero),
+            new Pose(0.76f * L, boltRest, Vector3.Zero, Ease.Linear),
+            new Pose(0.78f * L, boltRest, lifted, Ease.Smooth),
+            new Pose(0.82f * L, boltRest - new Vector3(0, 0, boltTravel), lifted, Ease.Smooth),
+            new Pose(0.85f * L, boltRest, lifted, Ease.Out),
+            new Pose(0.87f * L, boltRest, Vector3.Zero, Ease.Smooth));
+        return Clip(name, length, WrapMode.Once, model, magazine, bolt);
+    }
 
-    public static AnimationClip Draw() => Clip("Draw", 0.8f, WrapMode.Once,
-        Track(ModelPath,
-            new[] { new Key3(0, new Vector3(0, -0.28f, -0.06f)), new Key3(0.55f, new Vector3(0, 0.01f, 0)), new Key3(0.8f, Vector3.Zero) },
-            new[] { new KeyRot(0, E(40, -10, -15)), new KeyRot(0.55f, E(-3, 0, 0)), new KeyRot(0.8f, Quaternion.Identity) }));
+    /// <summary>The reload's hold: the gun brought in and up, rolled so its magazine well faces the player.</summary>
+    private static readonly Vector3 ReloadTilt = new(4, -10, -26);
+    private static readonly Vector3 ReloadShift = new(-0.01f, 0.035f, 0.07f);
+    /// <summary>Rolled the other way to show the bolt on the right side.</summary>
+    private static readonly Vector3 BoltTurn = new(-6, 10, 22);
 
+    /// <summary>The weapon swings up from below into the ready, and the bolt is racked as it settles.</summary>
+    public static AnimationClip Draw(Vector3? boltRest = null, float boltTravel = 0f)
+    {
+        var model = Eased.Track(ModelPath,
+            new Pose(0, new Vector3(0.04f, -0.32f, -0.1f), new Vector3(55, -20, -25)),
+            new Pose(0.42f, new Vector3(0, 0.012f, 0.006f), new Vector3(-5, 1, 2), Ease.Out),
+            new Pose(0.6f, new Vector3(0, -0.004f, -0.004f), new Vector3(1.5f, 0, 0), Ease.Smooth),
+            new Pose(0.8f, Vector3.Zero, Vector3.Zero, Ease.Smooth));
+        if (boltRest is not Vector3 rest || boltTravel <= 0) return Clip("Draw", 0.8f, WrapMode.Once, model);
+        var bolt = Eased.Track(BoltPath,
+            new Pose(0, rest, Vector3.Zero),
+            new Pose(0.5f, rest, Vector3.Zero, Ease.Linear),
+            new Pose(0.58f, rest - new Vector3(0, 0, boltTravel), Vector3.Zero, Ease.Smooth),
+            new Pose(0.62f, rest, Vector3.Zero, Ease.Out));
+        return Clip("Draw", 0.8f, WrapMode.Once, model, bolt);
+    }
+
+    /// <summary>A quick tilt towards the player to flick the selector, a click, and back.</summary>
     public static AnimationClip SwitchAnim() => Clip("SwitchAnim", 0.6f, WrapMode.Once,
-        Track(ModelPath,
-            new[] { new Key3(0, Vector3.Zero), new Key3(0.25f, new Vector3(0.02f, -0.02f, 0)), new Key3(0.6f, Vector3.Zero) },
-            new[] { new KeyRot(0, Quaternion.Identity), new KeyRot(0.25f, E(0, 10, 18)), new KeyRot(0.35f, E(0, 10, 16)), new KeyRot(0.6f, Quaternion.Identity) }));
+        Eased.Track(ModelPath,
+            new Pose(0, Vector3.Zero, Vector3.Zero),
+            new Pose(0.16f, new Vector3(0.01f, -0.015f, 0), new Vector3(3, 6, 16), Ease.Smooth),
+            new Pose(0.26f, new Vector3(0.01f, -0.012f, 0.003f), new Vector3(1, 6, 13), Ease.Out),
+            new Pose(0.34f, new Vector3(0.01f, -0.015f, 0), new Vector3(3, 6, 16), Ease.Smooth),
+            new Pose(0.6f, Vector3.Zero, Vector3.Zero, Ease.Smooth)));
 
-    /// <summary>The launcher dips, a fresh rocket slides up into the tube's mouth, and the launcher comes back up.</summary>
-    public static AnimationClip LauncherReload(string name, Vector3 rocketSeat) => Clip(name, 1.8f, WrapMode.Once,
-        Track(ModelPath,
-            new[] { new Key3(0, Vector3.Zero), new Key3(0.35f, new Vector3(0, -0.12f, -0.05f)), new Key3(1.4f, new Vector3(0, -0.12f, -0.05f)), new Key3(1.8f, Vector3.Zero) },
-            new[] { new KeyRot(0, Quaternion.Identity), new KeyRot(0.35f, E(25, 0, 10)), new KeyRot(1.4f, E(25, 0, 10)), new KeyRot(1.8f, Quaternion.Identity) }),
-        Track(ModelPath + "/RPGrocket",
-            new[] { new Key3(0, rocketSeat + new Vector3(0, -0.25f, 0.1f)), new Key3(1.0f, rocketSeat + new Vector3(0, -0.2f, 0.1f)), new Key3(1.3f, rocketSeat + new Vector3(0, 0, 0.08f)), new Key3(1.45f, rocketSeat) }));
+    /// <summary>
+    /// The launcher swings its mouth up and in towards the player, a fresh rocket comes up in front of the
+    /// mouth, slides home, and the launcher goes back to the shoulder.
+    /// </summary>
+    public static AnimationClip LauncherReload(string name, Vector3 rocketSeat)
+    {
+        var held = new Vector3(-0.03f, -0.03f, 0.02f);
+        var turned = new Vector3(-14, -8, 12);
+        var model = Eased.Track(ModelPath,
+            new Pose(0, Vector3.Zero, Vector3.Zero),
+            new Pose(0.4f, held, turned, Ease.Smooth),
+            new Pose(1.38f, held, turned, Ease.Linear),
+            new Pose(1.44f, held + new Vector3(0, 0.006f, -0.01f), turned + new Vector3(-2, 0, 0), Ease.Out),
+            new Pose(1.5f, held, turned, Ease.Smooth),
+            new Pose(1.8f, Vector3.Zero, Vector3.Zero, Ease.Smooth));
+        var rocket = Eased.Track(ModelPath + "/RPGrocket",
+            new Pose(0, rocketSeat + new Vector3(0.05f, -0.3f, 0.4f), new Vector3(30, 0, 0)),
+            new Pose(1.0f, rocketSeat + new Vector3(0.05f, -0.3f, 0.4f), new Vector3(30, 0, 0), Ease.Linear),
+            new Pose(1.18f, rocketSeat + new Vector3(0, 0, 0.37f), Vector3.Zero, Ease.Out),
+            new Pose(1.4f, rocketSeat, Vector3.Zero, Ease.Smooth));
+        return Clip(name, 1.8f, WrapMode.Once, model, rocket);
+    }
 
     /// <summary>The launcher's heavy kick at each launch.</summary>
     public static AnimationClip FireGL() => Clip("FireGL", 0.5f, WrapMode.Once,
-        Track(ModelPath,
-            new[] { new Key3(0, Vector3.Zero), new Key3(0.05f, new Vector3(0, 0.03f, -0.12f)), new Key3(0.5f, Vector3.Zero) },
-            new[] { new KeyRot(0, Quaternion.Identity), new KeyRot(0.05f, E(-12, 0, 3)), new KeyRot(0.5f, Quaternion.Identity) }));
+        Eased.Track(ModelPath,
+            new Pose(0, Vector3.Zero, Vector3.Zero),
+            new Pose(0.04f, new Vector3(0.005f, 0.03f, -0.12f), new Vector3(-12, 1, 4), Ease.Out),
+            new Pose(0.2f, new Vector3(0, 0.004f, -0.01f), new Vector3(-1.5f, 0, 0), Ease.Smooth),
+            new Pose(0.5f, Vector3.Zero, Vector3.Zero, Ease.Smooth)));
 
     /// <summary>The three sways of the breathing object: standing, walking (played at 2.8 times), and the twitch of a shot.</summary>
     public static IEnumerable<AnimationClip> Breath()

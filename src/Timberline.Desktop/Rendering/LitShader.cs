@@ -3,128 +3,202 @@ using Raylib_cs;
 
 namespace Timberline.Desktop.Rendering;
 
-/// <summary>The one shader of the world: vertex colours times texture and tint, a sun, ambient light, a few point and spot lights, distance fog.</summary>
+/// <summary>
+/// The world's shaders: vertex colours times tint (and texture), a sun, ambient light, up to four point
+/// and spot lights, distance fog. One program per combination of lit or unlit, textured or not and the
+/// number of lights reaching a mesh, so no program loops over lights it does not have or samples a
+/// texture a mesh does not carry.
+/// </summary>
 public sealed class LitShader : IDisposable
 {
     public const int MaxLights = 4;
 
-    // All lighting and fog is worked out per vertex: on software GL the pixel stage is what costs, and
-    // the meshes are low-poly enough that per-vertex light reads well.
+    // Lighting and fog are worked out per vertex and the pixel stage is one multiply-add at most: on
+    // software GL the pixels are what costs, and the meshes are low-poly enough that per-vertex light reads well.
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        #if LIT
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform float unlit;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
         uniform vec3 ambient;
+        uniform vec3 fogColour;
         uniform vec3 fogParams;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[4];
-        uniform vec4 lightColourKind[4];
-        uniform vec4 lightDirCone[4];
+        #if LIGHTS > 0
+        uniform vec4 lightPosRange[LIGHTS];
+        uniform vec4 lightColourKind[LIGHTS];
+        uniform vec4 lightDirCone[LIGHTS];
+        #endif
+        #endif
+        #if TEXTURED
         out vec2 fragTexCoord;
+        #if LIT
+        out vec3 fragFog;
+        #endif
+        #endif
         out vec4 fragColor;
-        out float fragFog;
         void main()
         {
+            vec4 colour = vertexColor * colDiffuse;
+        #if LIT
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragFog = 0.0;
-            if (unlit < 0.5)
+            vec3 light = ambient + sunColour * max(dot(n, -sunDirection), 0.0);
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++)
             {
-                vec3 light = ambient + sunColour * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 toLight = lightPosRange[i].xyz - position;
-                    float d = length(toLight);
-                    vec3 l = toLight / max(d, 0.0001);
-                    float fall = clamp(1.0 - d / lightPosRange[i].w, 0.0, 1.0);
-                    fall *= fall;
-                    if (lightColourKind[i].w > 0.5)
-                        fall *= smoothstep(lightDirCone[i].w, mix(lightDirCone[i].w, 1.0, 0.25), dot(-l, lightDirCone[i].xyz));
-                    light += lightColourKind[i].rgb * fall * max(dot(n, l), 0.0);
-                }
-                fragColor.rgb *= light;
-                if (fogParams.z > 0.5)
-                    fragFog = clamp((length(position - viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+                vec3 toLight = lightPosRange[i].xyz - position;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 0.0001);
+                float fall = clamp(1.0 - d / lightPosRange[i].w, 0.0, 1.0);
+                fall *= fall;
+                float cone = smoothstep(lightDirCone[i].w, mix(lightDirCone[i].w, 1.0, 0.25), dot(-l, lightDirCone[i].xyz));
+                fall *= mix(1.0, cone, lightColourKind[i].w);
+                light += lightColourKind[i].rgb * fall * max(dot(n, l), 0.0);
             }
+        #endif
+            // fogParams: start, 1 / (end - start), and 0 or 1 for off or on.
+            float fog = clamp((length(position - viewPos) - fogParams.x) * fogParams.y, 0.0, 1.0) * fogParams.z;
+            colour.rgb *= light;
+        #if TEXTURED
+            fragColor = vec4(colour.rgb * (1.0 - fog), colour.a);
+            fragFog = fogColour * fog;
+        #else
+            fragColor = vec4(mix(colour.rgb, fogColour, fog), colour.a);
+        #endif
+        #else
+            fragColor = colour;
+        #endif
+        #if TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        in float fragFog;
+        #if TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColour;
+        #if LIT
+        in vec3 fragFog;
+        #endif
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(mix(base.rgb, fogColour, fragFog), base.a);
+        #if TEXTURED
+            vec4 t = texture(texture0, fragTexCoord);
+        #if LIT
+            finalColor = vec4(t.rgb * fragColor.rgb + fragFog, t.a * fragColor.a);
+        #else
+            finalColor = t * fragColor;
+        #endif
+        #else
+            finalColor = fragColor;
+        #endif
         }
         """;
 
-    private readonly int unlitLoc, viewPosLoc, sunDirLoc, sunColourLoc, ambientLoc, fogColourLoc, fogParamsLoc;
-    private readonly int lightCountLoc, lightPosLoc, lightColourLoc, lightDirLoc;
-    private float lastUnlit = -1;
-
-    public LitShader()
+    /// <summary>One compiled combination, with the scene values it was last given.</summary>
+    public sealed class Variant
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        public Shader Shader;
+        public bool Lit;
+        public int Lights;
+        internal int viewPosLoc, sunDirLoc, sunColourLoc, ambientLoc, fogColourLoc, fogParamsLoc, lightPosLoc, lightColourLoc, lightDirLoc;
+        internal int sceneStamp = -1;
+    }
+
+    private readonly Variant[] variants = new Variant[2 * 2 * (MaxLights + 1)];
+    private int sceneStamp;
+    private Vector3 viewPos, sunDirection, sunColour, ambient, fogColour, fogParams;
+
+    public static string Source(bool lit, bool textured, int lights, bool vertex) =>
+        $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define LIGHTS {(lit ? lights : 0)}\n" + (vertex ? Vertex : Fragment);
+
+    /// <summary>The program for a mesh: unlit meshes take no lights, and no more than <see cref="MaxLights"/> are used.</summary>
+    public Variant Get(bool lit, bool textured, int lights)
+    {
+        lights = lit ? Math.Clamp(lights, 0, MaxLights) : 0;
+        int key = ((lit ? 1 : 0) * 2 + (textured ? 1 : 0)) * (MaxLights + 1) + lights;
+        var v = variants[key] ??= Compile(lit, textured, lights);
+        if (v.Lit && v.sceneStamp != sceneStamp) UploadScene(v);
+        return v;
+    }
+
+    /// <summary>Compiles every combination now, so a light switched on in play costs no compile; false if any failed.</summary>
+    public bool CompileAll()
+    {
+        bool ok = true;
+        for (int lit = 0; lit < 2; lit++)
+            for (int tex = 0; tex < 2; tex++)
+                for (int n = 0; n <= (lit == 1 ? MaxLights : 0); n++)
+                {
+                    // A program that fails to build comes back as Raylib's default one.
+                    var shader = Get(lit == 1, tex == 1, n).Shader;
+                    ok &= Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+                }
+        return ok;
+    }
+
+    private static Variant Compile(bool lit, bool textured, int lights)
+    {
+        var shader = Raylib.LoadShaderFromMemory(Source(lit, textured, lights, true), Source(lit, textured, lights, false));
+        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
         unsafe
         {
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
         }
-        unlitLoc = Loc("unlit"); viewPosLoc = Loc("viewPos"); sunDirLoc = Loc("sunDirection"); sunColourLoc = Loc("sunColour");
-        ambientLoc = Loc("ambient"); fogColourLoc = Loc("fogColour"); fogParamsLoc = Loc("fogParams");
-        lightCountLoc = Loc("lightCount"); lightPosLoc = Loc("lightPosRange[0]"); lightColourLoc = Loc("lightColourKind[0]"); lightDirLoc = Loc("lightDirCone[0]");
+        return new Variant
+        {
+            Shader = shader, Lit = lit, Lights = lights,
+            viewPosLoc = Loc("viewPos"), sunDirLoc = Loc("sunDirection"), sunColourLoc = Loc("sunColour"), ambientLoc = Loc("ambient"),
+            fogColourLoc = Loc("fogColour"), fogParamsLoc = Loc("fogParams"),
+            lightPosLoc = Loc("lightPosRange[0]"), lightColourLoc = Loc("lightColourKind[0]"), lightDirLoc = Loc("lightDirCone[0]"),
+        };
     }
 
-    public Shader Shader { get; }
-    public bool Valid => Raylib.IsShaderValid(Shader);
-
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    public void SetUnlit(bool on)
+    /// <summary>The camera's scene values; each program picks them up the first time it is used after this.</summary>
+    public void SetScene(Vector3 viewPos, Vector3 sunDirection, Vector3 sunColour, Vector3 ambient, Vector3 fogColour, float fogStart, float fogEnd, bool fog)
     {
-        float v = on ? 1 : 0;
-        if (v == lastUnlit) return;
-        lastUnlit = v;
-        Raylib.SetShaderValue(Shader, unlitLoc, v, ShaderUniformDataType.Float);
+        sceneStamp++;
+        this.viewPos = viewPos; this.sunDirection = sunDirection; this.sunColour = sunColour; this.ambient = ambient; this.fogColour = fogColour;
+        fogParams = new Vector3(fogStart, 1f / MathF.Max(fogEnd - fogStart, 0.001f), fog ? 1 : 0);
     }
 
-    public void SetScene(Vector3 viewPos, Vector3 sunDirection, Vector3 sunColour, Vector3 ambient, Vector3 fogColour, Vector3 fogParams)
+    private void UploadScene(Variant v)
     {
-        Raylib.SetShaderValue(Shader, viewPosLoc, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunDirLoc, sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunColourLoc, sunColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColourLoc, fogColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogParamsLoc, fogParams, ShaderUniformDataType.Vec3);
+        v.sceneStamp = sceneStamp;
+        var s = v.Shader;
+        Raylib.SetShaderValue(s, v.viewPosLoc, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, v.sunDirLoc, sunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, v.sunColourLoc, sunColour, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, v.ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, v.fogColourLoc, fogColour, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, v.fogParamsLoc, fogParams, ShaderUniformDataType.Vec3);
     }
 
-    public void SetLights(int count, Vector4[] posRange, Vector4[] colourKind, Vector4[] dirCone)
+    /// <summary>The lights of one mesh, as many as the variant takes.</summary>
+    public static void SetLights(Variant v, Vector4[] posRange, Vector4[] colourKind, Vector4[] dirCone)
     {
-        Raylib.SetShaderValue(Shader, lightCountLoc, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        Raylib.SetShaderValueV(Shader, lightPosLoc, posRange, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(Shader, lightColourLoc, colourKind, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(Shader, lightDirLoc, dirCone, ShaderUniformDataType.Vec4, count);
+        if (v.Lights == 0) return;
+        Raylib.SetShaderValueV(v.Shader, v.lightPosLoc, posRange, ShaderUniformDataType.Vec4, v.Lights);
+        Raylib.SetShaderValueV(v.Shader, v.lightColourLoc, colourKind, ShaderUniformDataType.Vec4, v.Lights);
+        Raylib.SetShaderValueV(v.Shader, v.lightDirLoc, dirCone, ShaderUniformDataType.Vec4, v.Lights);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var v in variants) if (v != null) Raylib.UnloadShader(v.Shader);
+    }
 }

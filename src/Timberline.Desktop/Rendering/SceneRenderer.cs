@@ -25,31 +25,40 @@ public sealed class SceneRenderer : IDisposable
         public Vector3 Centre;
         public float Radius;
         public float Distance;
+        public float Key;
     }
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
-    private readonly LitShader shader = new();
+    private readonly LitShader shaders = new();
     private Material material;
     private readonly List<CameraView> cameras = new();
     private readonly List<MeshView> views = new();
     private readonly List<LightSource> lights = new();
-    private readonly List<Item> transparent = new();
+    private readonly List<Item> opaque = new(), transparent = new();
+    private static readonly Comparison<Item> NearFirst = (a, b) => a.Key.CompareTo(b.Key);
+    private static readonly Comparison<Item> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly LightPicker picker = new();
+    private readonly List<LightSource> pointLights = new();
+    private readonly int[] picked = new int[LitShader.MaxLights];
     private readonly Vector4[] lightPos = new Vector4[LitShader.MaxLights], lightColour = new Vector4[LitShader.MaxLights], lightDir = new Vector4[LitShader.MaxLights];
-    private readonly List<(float d, LightSource l)> nearLights = new();
+    private Texture2D whiteTexture;
     private long frame;
 
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        ShadersValid = shaders.CompileAll();
+        whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int CamerasDrawn { get; private set; }
     public IReadOnlyList<CameraView> Cameras => cameras;
+    /// <summary>False if one of the world's shader programs failed to compile (Raylib then draws with its default one).</summary>
+    public bool ShadersValid { get; }
 
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
@@ -57,11 +66,19 @@ public sealed class SceneRenderer : IDisposable
         Gather(engine);
         DrawCalls = Triangles = 0;
         CamerasDrawn = cameras.Count;
-        // What no camera covers shows the scene's sky.
-        Raylib.ClearBackground(ColourBytes.From(engine.Look.sky));
+        // What no camera covers shows the scene's sky; a first camera clearing the whole screen covers it all.
+        if (cameras.Count == 0 || !ClearsWholeScreen(cameras[0])) Raylib.ClearBackground(ColourBytes.From(engine.Look.sky));
         foreach (var cam in cameras) DrawCamera(engine, cam, screenWidth, screenHeight);
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         if (frame % 300 == 0) { meshes.Sweep(frame, 600); textures.Sweep(frame, 600); }
+    }
+
+    private static bool ClearsColour(CameraView cam) => cam.clearColour && !cam.clearDepthOnly && cam.Tag != WeaponCameraTag;
+
+    private static bool ClearsWholeScreen(CameraView cam)
+    {
+        var vp = cam.viewport;
+        return ClearsColour(cam) && vp.X <= 0 && vp.Y <= 0 && vp.X + vp.Width >= 1 && vp.Y + vp.Height >= 1;
     }
 
     private void Gather(Engine engine)
@@ -118,8 +135,7 @@ public sealed class SceneRenderer : IDisposable
         var proj = ortho ? ViewMath.Orthographic(cam.orthographicSize, aspect, near, far) : ViewMath.Perspective(cam.fieldOfView, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
 
-        var look = engine.Look;
-        SetLighting(look, camPos, ortho);
+        SetLighting(engine.Look, camPos, ortho);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
@@ -131,6 +147,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         int calls = 0, tris = 0;
+        opaque.Clear();
         transparent.Clear();
         for (int i = 0; i < views.Count; i++)
         {
@@ -144,17 +161,20 @@ public sealed class SceneRenderer : IDisposable
             float dist = Vector3.Distance(centre, camPos);
             if (mv.drawDistance > 0 && dist - radius > mv.drawDistance) continue;
             if (!frustum.Intersects(centre, radius)) continue;
-            var item = new Item { View = mv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist };
-            if (mv.transparent || mv.tint.A < 0.999f) { transparent.Add(item); continue; }
-            DrawItem(item, engine, ref calls, ref tris);
+            var item = new Item { View = mv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist, Key = DrawOrder.Key(dist, radius, far) };
+            if (mv.transparent || mv.tint.A < 0.999f) transparent.Add(item);
+            else opaque.Add(item);
         }
+
+        opaque.Sort(NearFirst);
+        foreach (var item in opaque) DrawItem(item, ref calls, ref tris);
 
         if (transparent.Count > 0)
         {
-            transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            transparent.Sort(FarFirst);
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Alpha);
-            foreach (var item in transparent) DrawItem(item, engine, ref calls, ref tris);
+            foreach (var item in transparent) DrawItem(item, ref calls, ref tris);
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
@@ -171,10 +191,11 @@ public sealed class SceneRenderer : IDisposable
     {
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        bool colour = cam.clearColour && !cam.clearDepthOnly && cam.Tag != WeaponCameraTag;
+        bool colour = ClearsColour(cam);
         var sky = cam.Tag == MainCameraTag ? engine.Look.sky : cam.background;
         var c = ColourBytes.From(sky);
         Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        // With every colour channel masked GL clears the depth alone, which software GL does as one fill.
         if (!colour) Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
@@ -182,23 +203,40 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private unsafe void DrawItem(in Item item, Engine engine, ref int calls, ref int tris)
+    private unsafe void DrawItem(in Item item, ref int calls, ref int tris)
     {
         var mv = item.View;
-        shader.SetUnlit(mv.unlit);
+        bool lit = !mv.unlit;
+        int n = lit && picker.Count > 0 ? picker.Pick(item.Centre, item.Radius, picked) : 0;
+        var variant = shaders.Get(lit, mv.texture != null, n);
+        if (n > 0)
+        {
+            for (int i = 0; i < n; i++) FillLight(i, pointLights[picked[i]]);
+            LitShader.SetLights(variant, lightPos, lightColour, lightDir);
+        }
+        material.Shader = variant.Shader;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ColourBytes.From(mv.tint);
-        map->Texture = mv.texture != null ? textures.Get(mv.texture, frame) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        map->Texture = mv.texture != null ? textures.Get(mv.texture, frame) : whiteTexture;
         var transform = Matrix4x4.Transpose(item.World);
         foreach (var part in item.Gpu.Parts) Raylib.DrawMesh(part, material, transform);
         calls += item.Gpu.Parts.Length;
         tris += item.Gpu.Triangles;
     }
 
+    private void FillLight(int slot, LightSource l)
+    {
+        var c = Rgb(l.colour) * l.intensity;
+        lightPos[slot] = new Vector4(l.Transform.Position, MathF.Max(l.range, 0.01f));
+        lightColour[slot] = new Vector4(c, l.kind == LightKind.Spot ? 1 : 0);
+        lightDir[slot] = new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * MathF.PI / 360f));
+    }
+
     private void SetLighting(SceneLook look, Vector3 camPos, bool ortho)
     {
         Vector3 sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)), sunCol = Vector3.Zero;
-        nearLights.Clear();
+        picker.Clear();
+        pointLights.Clear();
         foreach (var l in lights)
         {
             if (l.kind == LightKind.Directional)
@@ -206,22 +244,13 @@ public sealed class SceneRenderer : IDisposable
                 if (sunCol == Vector3.Zero) { sunDir = Vector3.Normalize(l.Transform.Forward); sunCol = Rgb(l.colour) * l.intensity; }
                 continue;
             }
-            nearLights.Add((Vector3.Distance(l.Transform.Position, camPos) - l.range, l));
-        }
-        nearLights.Sort((a, b) => a.d.CompareTo(b.d));
-        int n = Math.Min(nearLights.Count, LitShader.MaxLights);
-        for (int i = 0; i < n; i++)
-        {
-            var l = nearLights[i].l;
-            var c = Rgb(l.colour) * l.intensity;
-            lightPos[i] = new Vector4(l.Transform.Position, MathF.Max(l.range, 0.01f));
-            lightColour[i] = new Vector4(c, l.kind == LightKind.Spot ? 1 : 0);
-            lightDir[i] = new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * MathF.PI / 360f));
+            if (l.intensity <= 0 || l.range <= 0) continue;
+            pointLights.Add(l);
+            picker.Add(l.Transform.Position, l.range);
         }
         // A top-down map camera stands high above the ground: fog by its distance would hide everything.
         bool fog = look.fog && !ortho;
-        shader.SetScene(camPos, sunDir, sunCol, Rgb(look.ambient), Rgb(look.fogColour), new Vector3(look.fogStart, look.fogEnd, fog ? 1 : 0));
-        shader.SetLights(n, lightPos, lightColour, lightDir);
+        shaders.SetScene(camPos, sunDir, sunCol, Rgb(look.ambient), Rgb(look.fogColour), look.fogStart, look.fogEnd, fog);
     }
 
     private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
@@ -240,6 +269,6 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
+        shaders.Dispose();
     }
 }
