@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using Timberline.Content.Toolkit;
 using Timberline.Platform;
 
 namespace Timberline.Content;
@@ -32,88 +34,77 @@ public static class FlowArt
     private static readonly Colour Ink = new(0.08f, 0.05f, 0.03f, 0.95f);
     private static readonly Colour Parchment = new(1f, 0.93f, 0.74f);
 
-    private static Texture PaintFlare()
-    {
-        var c = new FlowCanvas(256, 32);
-        for (int y = 0; y < c.Height; y++)
-        {
-            float v = y / (float)(c.Height - 1);
-            for (int x = 0; x < c.Width; x++) c.Blend(x, y, new Colour(0.02f, 0.03f, 0.02f, 0.72f * (1 - v) * (1 - v)));
-        }
-        return c.ToTexture("top strip");
-    }
+    private static Texture PaintFlare() =>
+        new Painter("top strip", 256, 32).Fill((_, v) => new Colour(0.02f, 0.03f, 0.02f, 0.72f * (1 - v) * (1 - v))).Done();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Texture PaintBackdrop()
-    {
-        var c = new FlowCanvas(128, 80);
-        for (int y = 0; y < c.Height; y++)
-        for (int x = 0; x < c.Width; x++)
+    private static Texture PaintBackdrop() =>
+        new Painter("pause backdrop", 128, 80).Fill((u, v) =>
         {
-            float dx = (x + 0.5f) / c.Width - 0.5f, dy = (y + 0.5f) / c.Height - 0.5f;
+            float dx = u - 0.5f, dy = v - 0.5f;
             float edge = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy) * 1.6f);
-            c.Blend(x, y, new Colour(0.01f, 0.02f, 0.015f, 0.5f + 0.3f * edge * edge));
-        }
-        return c.ToTexture("pause backdrop");
-    }
+            return new Colour(0.01f, 0.02f, 0.015f, 0.5f + 0.3f * edge * edge);
+        }).Done();
 
-    private static readonly Lazy<FlowCanvas> panelBase = new(PaintPanelBase);
+    private static readonly Lazy<Painter> panelBase = new(PaintPanelBase);
 
     private const int PanelW = 720, PanelH = 356, PanelTop = 34;
 
     /// <summary>The frame and board shared by the three panels.</summary>
-    private static FlowCanvas PaintPanelBase()
+    private static Painter PaintPanelBase()
     {
         const int w = PanelW, h = PanelH;
         const float top = PanelTop;
-        var c = new FlowCanvas(w, h);
+        var p = new Painter("panel base", w, h);
 
         // Drop shadow, then the metal frame with a bevel.
-        c.RoundRect(6, top + 8, w - 12, h - top - 8, 30, new Colour(0, 0, 0, 0.45f));
-        c.RoundRect(2, top, w - 4, h - top - 6, 28, (u, v) => Colour.Lerp(new Colour(0.56f, 0.58f, 0.6f), new Colour(0.2f, 0.21f, 0.23f), v));
-        c.RoundRectOutline(2, top, w - 4, h - top - 6, 28, 2.5f, new Colour(0.05f, 0.05f, 0.06f, 0.9f));
-        c.RoundRectOutline(5, top + 3, w - 10, h - top - 12, 25, 1.5f, new Colour(1, 1, 1, 0.35f));
+        var frame = new RectF(2, top, w - 4, h - top - 6);
+        p.SoftShadow(new RectF(7, top + 9, w - 14, h - top - 10), 30, 8, new Colour(0, 0, 0, 0.5f));
+        p.RoundedRect(frame, 28, new Colour(0.56f, 0.58f, 0.6f), new Colour(0.2f, 0.21f, 0.23f));
+        p.Noise(0.05f, 29, 1.5f, 14f, frame);
+        p.Outline(frame, 28, 2.5f, new Colour(0.05f, 0.05f, 0.06f, 0.9f));
+        p.Outline(new RectF(5, top + 3, w - 10, h - top - 12), 25, 1.5f, new Colour(1, 1, 1, 0.35f));
 
         // The wooden board: horizontal planks with grain and knots, and a shadow along its inner edge.
-        float bx = 20, by = top + 18, bw = w - 40, bh = h - top - 42;
-        c.RoundRect(bx, by, bw, bh, 16, (u, v) =>
+        var board = new RectF(20, top + 18, w - 40, h - top - 42);
+        p.RoundedRect(board, 16, (u, v, inside) =>
         {
-            float x = u * bw, y = v * bh;
-            var wood = Wood(x, y);
-            float d = -FlowCanvas.RoundRectDistance(x + bx, y + by, bx, by, bw, bh, 16);
-            return d < 14 ? Colour.Lerp(wood, Colour.Black, 0.35f * (1 - MathF.Max(d, 0) / 14)) : wood;
+            var wood = Wood(u * board.Width, v * board.Height);
+            return inside < 14 ? Colour.Lerp(wood, Colour.Black, 0.35f * (1 - MathF.Max(inside, 0) / 14)) : wood;
         });
-        c.RoundRectOutline(bx, by, bw, bh, 16, 3f, new Colour(0.12f, 0.07f, 0.03f, 0.9f));
+        p.Outline(board, 16, 3f, new Colour(0.12f, 0.07f, 0.03f, 0.9f));
 
         foreach (var (rx, ry) in new[] { (14f, top + 12), (w - 14f, top + 12), (14f, h - 18f), (w - 14f, h - 18f), (w / 2f, h - 14f), (w / 4f, h - 14f), (3 * w / 4f, h - 14f) })
-            Rivet(c, rx, ry);
+            Rivet(p, rx, ry);
 
         // A recessed strip behind the buttons.
-        c.RoundRect(60, 206, w - 120, 96, 14, new Colour(0.05f, 0.03f, 0.01f, 0.28f));
-        return c;
+        p.RoundedRect(new RectF(60, 206, w - 120, 96), 14, new Colour(0.05f, 0.03f, 0.01f, 0.28f));
+        return p;
     }
 
     private static Texture PaintPanel(string name, string title, string subtitle, Colour ribbon, PanelMark mark)
     {
         const int w = PanelW;
-        var c = panelBase.Value.Clone();
+        var p = panelBase.Value.Copy(name);
 
         // Title ribbon with folded tails over the top of the frame.
-        Ribbon(c, w / 2f, 44, 470, 62, ribbon);
-        c.Text(title, w / 2f, 44, title.Length > 10 ? 5 : 6, Parchment, Ink);
+        Ribbon(p, w / 2f, 44, 470, 62, ribbon);
+        p.Lettering(title, w / 2f, 44, title.Length > 10 ? 5 : 6, Parchment, Ink);
 
-        c.Text(subtitle, w / 2f, 128, 3, Parchment, Ink);
+        p.Lettering(subtitle, w / 2f, 128, 3, Parchment, Ink);
         if (mark == PanelMark.Stars)
-            for (int i = -1; i <= 1; i++) Star(c, w / 2f + i * 78, 178 - (i == 0 ? 10 : 0), i == 0 ? 30 : 24);
+            for (int i = -1; i <= 1; i++) Star(p, w / 2f + i * 78, 178 - (i == 0 ? 10 : 0), i == 0 ? 30 : 24);
         if (mark == PanelMark.Claws)
+        {
+            var blood = new Colour(0.7f, 0.06f, 0.05f, 0.85f);
             for (int i = -1; i <= 1; i++)
             {
                 // Three torn scratches, each a little curved.
                 float x0 = w / 2f - 70 + i * 30;
-                c.Line(x0, 150, x0 + 45, 168, 7, new Colour(0.7f, 0.06f, 0.05f, 0.85f));
-                c.Line(x0 + 45, 168, x0 + 100, 200, 5, new Colour(0.7f, 0.06f, 0.05f, 0.85f));
+                p.Line(x0, 150, x0 + 45, 168, 7, blood);
+                p.Line(x0 + 45, 168, x0 + 100, 200, 5, blood);
             }
-        return c.ToTexture(name);
+        }
+        return p.Done();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -122,77 +113,80 @@ public static class FlowArt
         const float plank = 46f;
         int row = (int)(y / plank);
         float inPlank = y - row * plank;
-        float shift = Hash(row, 7) * 300f;
-        float grain = MathF.Sin((y * 0.9f + Noise((x + shift) * 0.02f, row * 3.1f) * 9f) * 1.7f) * 0.5f + 0.5f;
-        float streak = Noise((x + shift) * 0.004f, y * 0.08f);
-        float tone = 0.85f + 0.15f * Hash(row, 3);
+        float shift = ValueNoise.Hash(row, 7, WoodSeed) * 300f;
+        float grain = MathF.Sin((y * 0.9f + ValueNoise.Sample((x + shift) * 0.02f, row * 3.1f, WoodSeed) * 9f) * 1.7f) * 0.5f + 0.5f;
+        float streak = ValueNoise.Sample((x + shift) * 0.004f, y * 0.08f, WoodSeed);
+        float tone = 0.85f + 0.15f * ValueNoise.Hash(row, 3, WoodSeed);
         var light = new Colour(0.62f, 0.4f, 0.2f);
         var dark = new Colour(0.38f, 0.22f, 0.1f);
-        var col = Colour.Lerp(dark, light, (0.55f * grain + 0.45f * streak)) * new Colour(tone, tone, tone);
-        float knotX = Hash(row, 11) * 600f + 40f, kd = MathF.Sqrt((x - knotX) * (x - knotX) + (inPlank - plank / 2) * (inPlank - plank / 2) * 3);
+        var col = Painter.Shade(Colour.Lerp(dark, light, 0.55f * grain + 0.45f * streak), tone);
+        float knotX = ValueNoise.Hash(row, 11, WoodSeed) * 600f + 40f, kd = MathF.Sqrt((x - knotX) * (x - knotX) + (inPlank - plank / 2) * (inPlank - plank / 2) * 3);
         if (kd < 12) col = Colour.Lerp(col, new Colour(0.25f, 0.13f, 0.06f), 0.7f * (1 - kd / 12));
         if (inPlank < 2.5f) col = Colour.Lerp(col, new Colour(0.14f, 0.08f, 0.03f), 0.85f);
         else if (inPlank < 5f) col = Colour.Lerp(col, Colour.White, 0.08f);
         return col;
     }
 
-    private static void Rivet(FlowCanvas c, float x, float y)
+    private const int WoodSeed = 41;
+
+    private static void Rivet(Painter p, float x, float y)
     {
-        c.Circle(x + 1, y + 1.5f, 6, new Colour(0, 0, 0, 0.5f));
-        c.Circle(x, y, 6, (u, v) => Colour.Lerp(new Colour(0.85f, 0.86f, 0.88f), new Colour(0.3f, 0.31f, 0.33f), Math.Clamp((u + v) * 0.5f + 0.5f, 0, 1)));
+        p.Circle(x + 1, y + 1.5f, 6, new Colour(0, 0, 0, 0.5f));
+        p.Circle(x, y, 6, (u, v) => Colour.Lerp(new Colour(0.85f, 0.86f, 0.88f), new Colour(0.3f, 0.31f, 0.33f), Math.Clamp((u + v) * 0.5f + 0.5f, 0, 1)));
     }
 
-    private static void Ribbon(FlowCanvas c, float cx, float cy, float width, float height, Colour col)
+    private static void Ribbon(Painter p, float cx, float cy, float width, float height, Colour col)
     {
         float l = cx - width / 2, r = cx + width / 2, t = cy - height / 2, b = cy + height / 2;
-        var dark = col * new Colour(0.55f, 0.55f, 0.55f);
-        // Tails behind the band, with their folds.
-        c.Polygon(new[] { (l - 58f, t + 16), (l + 20, t + 16), (l + 20, b + 14), (l - 58f, b + 14), (l - 36f, (t + b) / 2 + 15) }, dark);
-        c.Polygon(new[] { (r - 20f, t + 16), (r + 58, t + 16), (r + 36, (t + b) / 2 + 15), (r + 58, b + 14), (r - 20, b + 14) }, dark);
-        c.Polygon(new[] { (l, b), (l + 20f, b), (l + 20, b + 14) }, dark * new Colour(0.6f, 0.6f, 0.6f));
-        c.Polygon(new[] { (r - 20f, b), (r, b), (r - 20, b + 14) }, dark * new Colour(0.6f, 0.6f, 0.6f));
-        c.RoundRect(l, t, width, height, 6, (u, v) => Colour.Lerp(col * new Colour(1.25f, 1.25f, 1.25f), col * new Colour(0.8f, 0.8f, 0.8f), v));
-        c.RoundRectOutline(l, t, width, height, 6, 2.5f, new Colour(0.05f, 0.03f, 0.02f, 0.8f));
-        c.RoundRect(l + 8, t + 4, width - 16, height * 0.35f, 4, new Colour(1, 1, 1, 0.16f));
+        var dark = Painter.Shade(col, 0.55f);
+        var fold = Painter.Shade(dark, 0.6f);
+        // Tails behind the band, with their folds. A tail's notch makes it concave, so each is two halves.
+        p.Polygon(new Vector2[] { new(l - 58, t + 16), new(l + 20, t + 16), new(l + 20, (t + b) / 2 + 15), new(l - 36, (t + b) / 2 + 15) }, dark);
+        p.Polygon(new Vector2[] { new(l - 36, (t + b) / 2 + 15), new(l + 20, (t + b) / 2 + 15), new(l + 20, b + 14), new(l - 58, b + 14) }, dark);
+        p.Polygon(new Vector2[] { new(r - 20, t + 16), new(r + 58, t + 16), new(r + 36, (t + b) / 2 + 15), new(r - 20, (t + b) / 2 + 15) }, dark);
+        p.Polygon(new Vector2[] { new(r - 20, (t + b) / 2 + 15), new(r + 36, (t + b) / 2 + 15), new(r + 58, b + 14), new(r - 20, b + 14) }, dark);
+        p.Polygon(new Vector2[] { new(l, b), new(l + 20, b), new(l + 20, b + 14) }, fold);
+        p.Polygon(new Vector2[] { new(r - 20, b), new(r, b), new(r - 20, b + 14) }, fold);
+        var band = new RectF(l, t, width, height);
+        p.RoundedRect(band, 6, Painter.Shade(col, 1.25f), Painter.Shade(col, 0.8f));
+        p.Outline(band, 6, 2.5f, new Colour(0.05f, 0.03f, 0.02f, 0.8f));
+        p.RoundedRect(new RectF(l + 8, t + 4, width - 16, height * 0.35f), 4, new Colour(1, 1, 1, 0.16f));
     }
 
-    private static void Star(FlowCanvas c, float cx, float cy, float r)
+    private static void Star(Painter p, float cx, float cy, float r)
     {
-        var pts = new (float, float)[10];
+        var pts = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.PI / 5, rr = i % 2 == 0 ? r : r * 0.45f;
-            pts[i] = (cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
+            pts[i] = new Vector2(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
         }
-        // A star is not convex: draw it as its five points around a centre pentagon.
-        for (int i = 0; i < 10; i += 2)
+        // A star is not convex: draw it as its five points around the centre, first as a shadow.
+        var centre = new Vector2(cx, cy);
+        var drop = new Vector2(2, 3);
+        for (int pass = 0; pass < 2; pass++)
         {
-            var prev = pts[(i + 9) % 10]; var next = pts[(i + 1) % 10];
-            c.Polygon(new[] { (cx + 2f, cy + 3f), (prev.Item1 + 2, prev.Item2 + 3), (pts[i].Item1 + 2, pts[i].Item2 + 3), (next.Item1 + 2, next.Item2 + 3) }, new Colour(0, 0, 0, 0.35f));
+            var o = pass == 0 ? drop : Vector2.Zero;
+            var c = pass == 0 ? new Colour(0, 0, 0, 0.35f) : new Colour(1f, 0.8f, 0.18f);
+            for (int i = 0; i < 10; i += 2)
+                p.Polygon(new[] { centre + o, pts[(i + 9) % 10] + o, pts[i] + o, pts[(i + 1) % 10] + o }, c);
         }
-        for (int i = 0; i < 10; i += 2)
-        {
-            var prev = pts[(i + 9) % 10]; var next = pts[(i + 1) % 10];
-            c.Polygon(new[] { (cx, cy), prev, pts[i], next }, new Colour(1f, 0.8f, 0.18f));
-        }
-        c.Circle(cx - r * 0.15f, cy - r * 0.2f, r * 0.22f, new Colour(1, 1, 0.85f, 0.5f));
+        p.Circle(cx - r * 0.15f, cy - r * 0.2f, r * 0.22f, new Colour(1, 1, 0.85f, 0.5f));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Texture PaintHurtOverlay()
     {
-        var c = new FlowCanvas(256, 160);
-        for (int y = 0; y < c.Height; y++)
-        for (int x = 0; x < c.Width; x++)
+        const int w = 256, h = 160;
+        return new Painter("hurt overlay", w, h).Fill((u, v) =>
         {
-            float dx = ((x + 0.5f) / c.Width - 0.5f) * 2, dy = ((y + 0.5f) / c.Height - 0.5f) * 2;
+            float dx = (u - 0.5f) * 2, dy = (v - 0.5f) * 2;
             float d = MathF.Sqrt(dx * dx * 0.8f + dy * dy);
-            float blotch = Noise(x * 0.05f, y * 0.05f) * 0.35f + Noise(x * 0.15f, y * 0.15f) * 0.15f;
+            float x = u * w, y = v * h;
+            float blotch = ValueNoise.Sample(x * 0.05f, y * 0.05f, 5) * 0.35f + ValueNoise.Sample(x * 0.15f, y * 0.15f, 6) * 0.15f;
             float a = Math.Clamp((d - 0.45f + blotch * 0.5f) / 0.7f, 0f, 1f);
             a = a * a * (3 - 2 * a);
-            c.Blend(x, y, new Colour(0.55f + 0.2f * blotch, 0.02f, 0.02f, 0.85f * a));
-        }
-        return c.ToTexture("hurt overlay");
+            return new Colour(0.55f + 0.2f * blotch, 0.02f, 0.02f, 0.85f * a);
+        }).Done();
     }
 
     // --- buttons ---
@@ -211,7 +205,7 @@ public static class FlowArt
         return s;
     }
 
-    private delegate void IconPainter(FlowCanvas c, float cx, float cy, float size, Colour ink);
+    private delegate void IconPainter(Painter p, float cx, float cy, float size, Colour ink);
 
     private static GuiStyle ButtonStyle(string name, int w, int h, Colour body, IconPainter icon, string? caption, bool round = false)
     {
@@ -224,51 +218,54 @@ public static class FlowArt
 
     private static Texture PaintButton(string name, int w, int h, Colour body, IconPainter icon, string? caption, bool round, float light, int press)
     {
-        var c = new FlowCanvas(w, h);
+        var p = new Painter(name + " button", w, h);
         float m = 6, top = m + press, bh = h - 2 * m - 6, bw = w - 2 * m, r = round ? bh / 2 : 22;
-        var lit = body * new Colour(light, light, light);
-        var shade = lit * new Colour(0.55f, 0.55f, 0.55f);
-        if (press == 0) c.RoundRect(m, m + 6, bw, bh, r, shade * new Colour(0.6f, 0.6f, 0.6f));   // the button's raised edge
-        c.RoundRect(m, top, bw, bh, r, (u, v) => Colour.Lerp(lit * new Colour(1.3f, 1.3f, 1.3f), shade, v));
-        c.RoundRectOutline(m, top, bw, bh, r, 3f, new Colour(0.04f, 0.04f, 0.04f, 0.85f));
+        var lit = Painter.Shade(body, light);
+        var shade = Painter.Shade(lit, 0.55f);
+        var face = new RectF(m, top, bw, bh);
+        if (press == 0) p.RoundedRect(new RectF(m, m + 6, bw, bh), r, Painter.Shade(shade, 0.6f));   // the button's raised edge
+        p.RoundedRect(face, r, Painter.Shade(lit, 1.3f), shade);
+        p.Outline(face, r, 3f, new Colour(0.04f, 0.04f, 0.04f, 0.85f));
         // Gloss over the upper half.
-        c.RoundRect(m + 8, top + 5, bw - 16, bh * 0.42f, MathF.Min(r, bh * 0.2f), (u, v) => new Colour(1, 1, 1, 0.38f * (1 - v)));
+        p.RoundedRect(new RectF(m + 8, top + 5, bw - 16, bh * 0.42f), MathF.Min(r, bh * 0.2f), new Colour(1, 1, 1, 0.38f), new Colour(1, 1, 1, 0f));
 
         float cy = top + bh / 2;
         var ink = new Colour(1f, 0.98f, 0.92f);
         if (caption == null)
         {
-            icon(c, w / 2f, cy, bh * 0.5f, ink);
+            icon(p, w / 2f, cy, bh * 0.5f, ink);
         }
         else
         {
             float iconSize = bh * 0.5f;
             float iconX = m + bh * 0.52f;
-            icon(c, iconX, cy, iconSize, ink);
+            icon(p, iconX, cy, iconSize, ink);
             int scale = Math.Max(2, (int)(bh / 20));
-            while (scale > 2 && PixelFont.Measure(caption) * scale > bw - bh * 0.95f - 10) scale--;
-            c.Text(caption, (iconX + iconSize * 0.6f + w - m) / 2f, cy, scale, ink, Ink);
+            while (scale > 2 && PixelFont.MeasureWidth(caption) * scale > bw - bh * 0.95f - 10) scale--;
+            p.Lettering(caption, (iconX + iconSize * 0.6f + w - m) / 2f, cy, scale, ink, Ink);
         }
-        return c.ToTexture(name + " button");
+        return p.Done();
     }
 
-    private static void PauseIcon(FlowCanvas c, float cx, float cy, float s, Colour ink)
+    private static void PauseIcon(Painter p, float cx, float cy, float s, Colour ink)
     {
         float bw = s * 0.28f, bh = s * 0.95f;
-        c.RoundRect(cx - s * 0.34f + 2, cy - bh / 2 + 3, bw, bh, 4, Ink);
-        c.RoundRect(cx + s * 0.06f + 2, cy - bh / 2 + 3, bw, bh, 4, Ink);
-        c.RoundRect(cx - s * 0.34f, cy - bh / 2, bw, bh, 4, ink);
-        c.RoundRect(cx + s * 0.06f, cy - bh / 2, bw, bh, 4, ink);
+        p.RoundedRect(new RectF(cx - s * 0.34f + 2, cy - bh / 2 + 3, bw, bh), 4, Ink);
+        p.RoundedRect(new RectF(cx + s * 0.06f + 2, cy - bh / 2 + 3, bw, bh), 4, Ink);
+        p.RoundedRect(new RectF(cx - s * 0.34f, cy - bh / 2, bw, bh), 4, ink);
+        p.RoundedRect(new RectF(cx + s * 0.06f, cy - bh / 2, bw, bh), 4, ink);
     }
 
-    private static void PlayIcon(FlowCanvas c, float cx, float cy, float s, Colour ink)
+    private static readonly Vector2 IconShadow = new(3, 3);
+
+    private static void PlayIcon(Painter p, float cx, float cy, float s, Colour ink)
     {
-        var pts = new[] { (cx - s * 0.35f, cy - s * 0.5f), (cx + s * 0.5f, cy), (cx - s * 0.35f, cy + s * 0.5f) };
-        c.Polygon(new[] { (pts[0].Item1 + 3, pts[0].Item2 + 3), (pts[1].Item1 + 3, pts[1].Item2 + 3), (pts[2].Item1 + 3, pts[2].Item2 + 3) }, Ink);
-        c.Polygon(pts, ink);
+        var pts = new[] { new Vector2(cx - s * 0.35f, cy - s * 0.5f), new Vector2(cx + s * 0.5f, cy), new Vector2(cx - s * 0.35f, cy + s * 0.5f) };
+        p.Polygon(new[] { pts[0] + IconShadow, pts[1] + IconShadow, pts[2] + IconShadow }, Ink);
+        p.Polygon(pts, ink);
     }
 
-    private static void NextIcon(FlowCanvas c, float cx, float cy, float s, Colour ink)
+    private static void NextIcon(Painter p, float cx, float cy, float s, Colour ink)
     {
         for (int pass = 0; pass < 2; pass++)
         {
@@ -277,59 +274,40 @@ public static class FlowArt
             for (int i = 0; i < 2; i++)
             {
                 float x = cx - s * 0.45f + i * s * 0.45f + o;
-                c.Line(x, cy - s * 0.45f + o, x + s * 0.4f, cy + o, s * 0.2f, col);
-                c.Line(x + s * 0.4f, cy + o, x, cy + s * 0.45f + o, s * 0.2f, col);
+                p.Line(x, cy - s * 0.45f + o, x + s * 0.4f, cy + o, s * 0.2f, col);
+                p.Line(x + s * 0.4f, cy + o, x, cy + s * 0.45f + o, s * 0.2f, col);
             }
         }
     }
 
-    private static void RestartIcon(FlowCanvas c, float cx, float cy, float s, Colour ink)
+    private static void RestartIcon(Painter p, float cx, float cy, float s, Colour ink)
     {
+        float r = s * 0.42f, a0 = -MathF.PI * 0.35f;
         for (int pass = 0; pass < 2; pass++)
         {
             float o = pass == 0 ? 3 : 0;
             var col = pass == 0 ? Ink : ink;
-            float r = s * 0.42f;
-            c.Arc(cx + o, cy + o, r, s * 0.16f, -MathF.PI * 0.35f, MathF.PI * 1.35f, col);
-            float ax = cx + MathF.Cos(-MathF.PI * 0.35f) * r + o, ay = cy + MathF.Sin(-MathF.PI * 0.35f) * r + o;
-            c.Polygon(new[] { (ax - s * 0.24f, ay - s * 0.12f), (ax + s * 0.2f, ay - s * 0.22f), (ax + s * 0.06f, ay + s * 0.24f) }, col);
+            p.Arc(cx + o, cy + o, r, s * 0.16f, a0, MathF.PI * 1.35f, col);
+            float ax = cx + MathF.Cos(a0) * r + o, ay = cy + MathF.Sin(a0) * r + o;
+            p.Polygon(new Vector2[] { new(ax - s * 0.24f, ay - s * 0.12f), new(ax + s * 0.2f, ay - s * 0.22f), new(ax + s * 0.06f, ay + s * 0.24f) }, col);
         }
     }
 
-    private static void MapIcon(FlowCanvas c, float cx, float cy, float s, Colour ink)
+    private static void MapIcon(Painter p, float cx, float cy, float s, Colour ink)
     {
         // A folded map in three panels with a red pin.
         float w = s * 1.05f, h = s * 0.8f, l = cx - w / 2, t = cy - h / 2;
-        c.RoundRect(l + 3, t + 3, w, h, 3, Ink);
+        p.RoundedRect(new RectF(l + 3, t + 3, w, h), 3, Ink);
         for (int i = 0; i < 3; i++)
         {
             float pl = l + i * w / 3, skew = i % 2 == 0 ? -s * 0.06f : s * 0.06f;
             var panel = i % 2 == 0 ? ink : ink * new Colour(0.82f, 0.85f, 0.8f);
-            c.Polygon(new[] { (pl, t + skew), (pl + w / 3, t - skew), (pl + w / 3, t + h - skew), (pl, t + h + skew) }, panel);
+            p.Polygon(new Vector2[] { new(pl, t + skew), new(pl + w / 3, t - skew), new(pl + w / 3, t + h - skew), new(pl, t + h + skew) }, panel);
         }
-        c.Line(l + w * 0.15f, t + h * 0.7f, l + w * 0.55f, t + h * 0.45f, s * 0.05f, new Colour(0.3f, 0.5f, 0.25f));
-        c.Line(l + w * 0.55f, t + h * 0.45f, l + w * 0.8f, t + h * 0.6f, s * 0.05f, new Colour(0.3f, 0.5f, 0.25f));
-        c.Circle(l + w * 0.7f, t + h * 0.3f, s * 0.14f, new Colour(0.85f, 0.12f, 0.1f));
-        c.Circle(l + w * 0.67f, t + h * 0.26f, s * 0.05f, new Colour(1, 1, 1, 0.7f));
-    }
-
-    // --- noise ---
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float Hash(int x, int y)
-    {
-        uint h = (uint)(x * 374761393 + y * 668265263);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0xFFFFFF;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float Noise(float x, float y)
-    {
-        int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
-        float fx = x - xi, fy = y - yi;
-        fx = fx * fx * (3 - 2 * fx); fy = fy * fy * (3 - 2 * fy);
-        float a = Hash(xi, yi), b = Hash(xi + 1, yi), c = Hash(xi, yi + 1), d = Hash(xi + 1, yi + 1);
-        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+        var trail = new Colour(0.3f, 0.5f, 0.25f);
+        p.Line(l + w * 0.15f, t + h * 0.7f, l + w * 0.55f, t + h * 0.45f, s * 0.05f, trail);
+        p.Line(l + w * 0.55f, t + h * 0.45f, l + w * 0.8f, t + h * 0.6f, s * 0.05f, trail);
+        p.Circle(l + w * 0.7f, t + h * 0.3f, s * 0.14f, new Colour(0.85f, 0.12f, 0.1f));
+        p.Circle(l + w * 0.67f, t + h * 0.26f, s * 0.05f, new Colour(1, 1, 1, 0.7f));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timberline.Content.Toolkit;
 using Timberline.Platform;
 
 namespace Timberline.Content;
@@ -23,94 +24,63 @@ public static class HudArt
     private static Texture PaintRadar()
     {
         const int n = 192;
-        var t = new Texture("radar background", n, n);
-        float c = (n - 1) / 2f, r = n / 2f - 2;
-        for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
+        const float c = n / 2f, r = n / 2f - 2;
+        var p = new Painter("radar background", n, n);
+        // Dark green glass, lighter towards the middle, with a forward cone faintly lit to show what lies ahead.
+        var cone = new Colour(0.5f, 1f, 0.6f);
+        p.Circle(c, c, r, (u, v) =>
         {
-            float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy);
-            float inside = Math.Clamp(r - d, 0, 1);
-            if (inside <= 0) continue;
-            // Dark green glass, lighter towards the middle, with range rings and a cross.
-            float shade = 0.16f + 0.1f * (1 - d / r);
-            var col = new Colour(0.05f, shade + 0.08f, 0.07f, 0.62f * inside);
-            float ring = MathF.Min(MathF.Abs(d - r * 0.33f), MathF.Min(MathF.Abs(d - r * 0.66f), MathF.Abs(d - r + 2)));
-            if (ring < 1.2f) col = Colour.Lerp(col, new Colour(0.45f, 0.95f, 0.55f, 0.75f * inside), 1 - ring / 1.2f);
-            if (MathF.Abs(dx) < 0.8f || MathF.Abs(dy) < 0.8f) col = Colour.Lerp(col, new Colour(0.4f, 0.85f, 0.5f, 0.5f * inside), 0.8f);
-            // A forward cone, faintly lit, showing what lies ahead.
-            if (dy < 0 && MathF.Abs(dx) < -dy * 0.58f) col = Colour.Lerp(col, new Colour(0.5f, 1f, 0.6f, col.A), 0.12f);
-            t.SetPixel(x, y, col);
-        }
-        return t;
+            float shade = 0.16f + 0.1f * (1 - MathF.Min(1f, MathF.Sqrt(u * u + v * v)));
+            var col = new Colour(0.05f, shade + 0.08f, 0.07f, 0.62f);
+            return v < 0 && MathF.Abs(u) < -v * 0.58f ? Colour.Lerp(col, cone.WithAlpha(col.A), 0.12f) : col;
+        });
+        // Range rings and a cross.
+        var ring = new Colour(0.45f, 0.95f, 0.55f, 0.6f);
+        foreach (float rr in new[] { r * 0.33f, r * 0.66f, r - 2 }) p.Ring(c, c, rr, 1.6f, ring);
+        var cross = new Colour(0.4f, 0.85f, 0.5f, 0.55f);
+        p.Line(c, c - r + 1, c, c + r - 1, 1.6f, cross);
+        p.Line(c - r + 1, c, c + r - 1, c, 1.6f, cross);
+        return p.Done();
     }
 
     private static Texture PaintBlip(string name, Colour core, Colour rim)
     {
         const int n = 12;
-        var t = new Texture(name, n, n);
-        float c = (n - 1) / 2f;
-        for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            float d = Vector2.Distance(new Vector2(x, y), new Vector2(c, c));
-            float a = Math.Clamp(n / 2f - d, 0, 1);
-            if (a > 0) t.SetPixel(x, y, Colour.Lerp(rim, core, Math.Clamp(d / (n / 2f), 0, 1)).WithAlpha(a));
-        }
-        return t;
+        return new Painter(name, n, n).Circle(n / 2f, n / 2f, n / 2f - 0.5f, (u, v) => Colour.Lerp(rim, core, MathF.Min(1f, MathF.Sqrt(u * u + v * v)))).Done();
     }
 
     private static Texture PaintBorder()
     {
         const int n = 256, edge = 9;
-        var t = new Texture("minimap border", n, n);
-        for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            int d = Math.Min(Math.Min(x, y), Math.Min(n - 1 - x, n - 1 - y));
-            if (d >= edge) continue;
-            // Brushed dark metal with a bright bevel on the inner lip.
-            float v = 0.22f + 0.08f * (d / (float)edge) + ((x * 7 + y * 13) % 5) * 0.006f;
-            var col = new Colour(v, v * 0.98f, v * 0.92f, 1f);
-            if (d == edge - 1 || d == 0) col = new Colour(0.62f, 0.6f, 0.52f, 1f);
-            t.SetPixel(x, y, col);
-        }
+        var p = new Painter("minimap border", n, n);
+        // Brushed dark metal, a little lighter towards the map, with bright lips on both edges.
+        const float half = edge / 2f;
+        p.Outline(new RectF(half / 2, half / 2, n - half, n - half), 0, half, new Colour(0.23f, 0.225f, 0.21f));
+        p.Outline(new RectF(half * 1.5f, half * 1.5f, n - half * 3, n - half * 3), 0, half, new Colour(0.28f, 0.275f, 0.26f));
+        p.Noise(0.08f, 31, 1.5f, 10f);
+        var lip = new Colour(0.62f, 0.6f, 0.52f);
+        p.Outline(new RectF(0.5f, 0.5f, n - 1, n - 1), 0, 1, lip);
+        p.Outline(new RectF(edge - 0.5f, edge - 0.5f, n - 2 * edge + 1, n - 2 * edge + 1), 0, 1, lip);
         // Corner studs.
-        foreach (var (cx, cy) in new[] { (4, 4), (n - 5, 4), (4, n - 5), (n - 5, n - 5) })
-            for (int y = -3; y <= 3; y++)
-            for (int x = -3; x <= 3; x++)
-                if (x * x + y * y <= 9) t.SetPixel(cx + x, cy + y, new Colour(0.8f, 0.74f, 0.55f, 1f));
-        return t;
+        foreach (var (cx, cy) in new[] { (4.5f, 4.5f), (n - 4.5f, 4.5f), (4.5f, n - 4.5f), (n - 4.5f, n - 4.5f) })
+            p.Circle(cx, cy, 3.3f, new Colour(0.8f, 0.74f, 0.55f));
+        return p.Done();
     }
 
-    private static Texture PaintGlass()
-    {
-        const int n = 128;
-        var t = new Texture("minimap glass", n, n);
-        float c = (n - 1) / 2f;
-        for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
+    private static Texture PaintGlass() =>
+        // A faint vignette and a sheen across the top-left, so the map reads as under glass.
+        new Painter("minimap glass", 128, 128).Fill((u, v) =>
         {
-            // A faint vignette and a sheen across the top-left, so the map reads as under glass.
-            float d = Vector2.Distance(new Vector2(x, y), new Vector2(c, c)) / c;
+            float d = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2;
             float vignette = Math.Clamp((d - 0.6f) * 0.55f, 0, 0.35f);
-            float sheen = Math.Clamp(1 - (x + y) / (float)n, 0, 1) * 0.1f;
-            t.SetPixel(x, y, new Colour(sheen, sheen, sheen * 0.9f, vignette + sheen * 0.6f));
-        }
-        return t;
-    }
+            float sheen = Math.Clamp(1 - (u + v), 0, 1) * 0.1f;
+            return new Colour(sheen, sheen, sheen * 0.9f, vignette + sheen * 0.6f);
+        }).Done();
 
     private static Texture PaintWindow()
     {
         const int w = 75, h = 50;
-        var t = new Texture("counter window", w, h);
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int d = Math.Min(Math.Min(x, y), Math.Min(w - 1 - x, h - 1 - y));
-            var col = new Colour(0.06f, 0.07f, 0.08f, 0.6f);
-            if (d == 0) col = new Colour(0.7f, 0.7f, 0.7f, 0.8f);
-            t.SetPixel(x, y, col);
-        }
-        return t;
+        return new Painter("counter window", w, h).Fill(new Colour(0.06f, 0.07f, 0.08f, 0.6f))
+            .Outline(new RectF(0.5f, 0.5f, w - 1, h - 1), 0, 1, new Colour(0.7f, 0.7f, 0.7f, 0.8f)).Done();
     }
 }

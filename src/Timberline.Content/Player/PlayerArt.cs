@@ -1,4 +1,5 @@
 using System.Numerics;
+using Timberline.Content.Toolkit;
 using Timberline.Platform;
 
 namespace Timberline.Content;
@@ -32,49 +33,38 @@ public static class PlayerArt
     private static Texture PaintPad(string name, int arrows)
     {
         const int n = 128;
-        var t = new Texture(name, n, n);
-        float c = (n - 1) / 2f, outer = n / 2f - 2, inner = outer - 7;
-        for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
+        const float c = n / 2f, outer = n / 2f - 2, inner = outer - 7;
+        var white = new Colour(1f, 1f, 1f);
+        var p = new Painter(name, n, n);
+        p.Circle(c, c, inner, (u, v) => white.WithAlpha(0.35f * (1 - MathF.Min(1f, MathF.Sqrt(u * u + v * v)))));
+        p.Ring(c, c, (inner + outer + 1) / 2, outer + 1 - inner, white);
+        p.Circle(c, c, 18, white);
+        // Arrows pointing out of the ring: left and right, and up and down on the move pad.
+        foreach (var dir in arrows == 4 ? new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY } : new[] { Vector2.UnitX, -Vector2.UnitX })
         {
-            float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy);
-            float a = 0f;
-            if (d <= outer + 1) a = Math.Clamp(outer + 1 - d, 0, 1) * Math.Clamp(d - inner, 0, 1);
-            if (d < inner) a = MathF.Max(a, 0.35f * (1 - d / inner));
-            if (d < 18) a = MathF.Max(a, Math.Clamp(18 - d, 0, 1));
-            float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
-            bool horizontal = ax > 34 && ax < 48 && ay < (48 - ax) * 0.8f;
-            bool vertical = arrows == 4 && ay > 34 && ay < 48 && ax < (48 - ay) * 0.8f;
-            if (horizontal || vertical) a = 1f;
-            if (a > 0) t.SetPixel(x, y, new Colour(1f, 1f, 1f, a));
+            var side = new Vector2(-dir.Y, dir.X);
+            var centre = new Vector2(c, c);
+            p.Polygon(new[] { centre + dir * 34 + side * 11.2f, centre + dir * 48, centre + dir * 34 - side * 11.2f }, white);
         }
-        t.MarkChanged();
-        return t;
+        return p.Done();
     }
 
     /// <summary>A round dark button with a torch and its beam.</summary>
     private static Texture PaintLightButton(string name, float shade)
     {
         const int n = 96;
-        var t = new Texture(name, n, n);
-        float c = (n - 1) / 2f, r = n / 2f - 2;
-        for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy);
-            float edge = Math.Clamp(r - d, 0, 1);
-            if (edge <= 0) continue;
-            var col = new Colour(0.12f * shade, 0.14f * shade, 0.12f * shade, 0.7f * edge);
-            if (d > r - 4) col = new Colour(0.85f * shade, 0.85f * shade, 0.8f * shade, edge);
-            // The torch body on the left, its beam widening to the right.
-            if (dx > -30 && dx < -8 && MathF.Abs(dy) < 7) col = new Colour(0.8f * shade, 0.8f * shade, 0.75f * shade, edge);
-            if (dx >= -8 && dx < -2 && MathF.Abs(dy) < 11) col = new Colour(0.95f * shade, 0.9f * shade, 0.6f * shade, edge);
-            if (dx >= 0 && dx < 30 && MathF.Abs(dy) < 6 + dx * 0.55f)
-                col = Colour.Lerp(col, new Colour(1f * shade, 0.95f * shade, 0.55f * shade, edge), 0.75f * (1 - dx / 34f));
-            t.SetPixel(x, y, col);
-        }
-        t.MarkChanged();
-        return t;
+        const float c = n / 2f, r = n / 2f - 2;
+        Colour Lit(float red, float green, float blue, float alpha = 1f) => new(red * shade, green * shade, blue * shade, alpha);
+        var p = new Painter(name, n, n);
+        p.Circle(c, c, r, Lit(0.12f, 0.14f, 0.12f, 0.7f));
+        p.Ring(c, c, r - 2, 4, Lit(0.85f, 0.85f, 0.8f));
+        // The torch body on the left, its beam widening and fading to the right.
+        p.RoundedRect(new RectF(c - 30, c - 7, 22, 14), 2, Lit(0.8f, 0.8f, 0.75f));
+        p.RoundedRect(new RectF(c - 8, c - 11, 6, 22), 1, Lit(0.95f, 0.9f, 0.6f));
+        var beam = Lit(1f, 0.95f, 0.55f);
+        p.Polygon(new Vector2[] { new(c, c - 6), new(c + 30, c - 22.5f), new(c + 30, c + 22.5f), new(c, c + 6) },
+            (x, _) => beam.WithAlpha(0.75f * (1 - Math.Clamp(x - c, 0f, 34f) / 34f)));
+        return p.Done();
     }
 
     private static readonly Colour White = new(0.92f, 0.92f, 0.9f);

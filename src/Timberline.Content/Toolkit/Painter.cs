@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Timberline.Platform;
 
@@ -32,6 +33,14 @@ public sealed class Painter
         return Texture;
     }
 
+    /// <summary>A new picture that starts as a copy of this one (a shared base under several variants).</summary>
+    public Painter Copy(string name)
+    {
+        var copy = new Painter(name, Width, Height);
+        Array.Copy(px, copy.px, px.Length);
+        return copy;
+    }
+
     /// <summary>Blends a colour over one pixel with a coverage in 0..1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Colour c, float coverage = 1f)
@@ -56,6 +65,15 @@ public sealed class Painter
         return this;
     }
 
+    /// <summary>Replaces every pixel with the colour the function gives at its centre, (u, v) in 0..1 across the picture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Painter Fill(Func<float, float, Colour> colourAt)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++) Texture.SetPixel(x, y, colourAt((x + 0.5f) / Width, (y + 0.5f) / Height));
+        return this;
+    }
+
     /// <summary>Replaces every pixel with a gradient from the first colour (top or left) to the second.</summary>
     public Painter Gradient(Colour from, Colour to, bool vertical = true)
     {
@@ -74,7 +92,18 @@ public sealed class Painter
     /// <summary>A filled rounded rectangle with a vertical gradient from top to bottom.</summary>
     public Painter RoundedRect(RectF r, float radius, Colour top, Colour bottom)
     {
-        Shape(r, (x, y) => RoundBoxDistance(x, y, r, radius), y => Colour.Lerp(top, bottom, Math.Clamp((y - r.Y) / MathF.Max(1, r.Height), 0, 1)), 0f);
+        Shape(r, (x, y) => RoundBoxDistance(x, y, r, radius), (_, y) => Colour.Lerp(top, bottom, Math.Clamp((y - r.Y) / MathF.Max(1, r.Height), 0, 1)), 0f);
+        return this;
+    }
+
+    /// <summary>
+    /// A filled rounded rectangle coloured pixel by pixel: the shade gets (u, v) in 0..1 across the
+    /// rectangle and how deep inside the edge the pixel lies, in pixels.
+    /// </summary>
+    public Painter RoundedRect(RectF r, float radius, Func<float, float, float, Colour> shade)
+    {
+        Shape(r, (x, y) => RoundBoxDistance(x, y, r, radius),
+            (x, y) => shade((x - r.X) / MathF.Max(1, r.Width), (y - r.Y) / MathF.Max(1, r.Height), -RoundBoxDistance(x, y, r, radius)), 0f);
         return this;
     }
 
@@ -82,7 +111,7 @@ public sealed class Painter
     public Painter Outline(RectF r, float radius, float width, Colour c)
     {
         float hw = width * 0.5f;
-        Shape(Grow(r, hw + 1), (x, y) => MathF.Abs(RoundBoxDistance(x, y, r, radius)) - hw, _ => c, 0f);
+        Shape(Grow(r, hw + 1), (x, y) => MathF.Abs(RoundBoxDistance(x, y, r, radius)) - hw, (_, _) => c, 0f);
         return this;
     }
 
@@ -90,21 +119,82 @@ public sealed class Painter
     public Painter SoftShadow(RectF r, float radius, float blur, Colour c)
     {
         blur = MathF.Max(1f, blur);
-        Shape(Grow(r, blur), (x, y) => RoundBoxDistance(x, y, r, radius), _ => c, blur);
+        Shape(Grow(r, blur), (x, y) => RoundBoxDistance(x, y, r, radius), (_, _) => c, blur);
         return this;
     }
 
-    public Painter Circle(float cx, float cy, float radius, Colour c)
+    public Painter Circle(float cx, float cy, float radius, Colour c) => Circle(cx, cy, radius, (_, _) => c);
+
+    /// <summary>A disc coloured pixel by pixel: the shade gets the offset from the centre in radii (-1..1 on each axis).</summary>
+    public Painter Circle(float cx, float cy, float radius, Func<float, float, Colour> shade)
     {
         var r = new RectF(cx - radius, cy - radius, radius * 2, radius * 2);
-        Shape(Grow(r, 1), (x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - radius, _ => c, 0f);
+        float inv = 1f / MathF.Max(1e-3f, radius);
+        Shape(Grow(r, 1), (x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - radius, (x, y) => shade((x - cx) * inv, (y - cy) * inv), 0f);
         return this;
     }
 
     public Painter Ring(float cx, float cy, float radius, float width, Colour c)
     {
         var r = new RectF(cx - radius - width, cy - radius - width, (radius + width) * 2, (radius + width) * 2);
-        Shape(Grow(r, 1), (x, y) => MathF.Abs(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - radius) - width * 0.5f, _ => c, 0f);
+        Shape(Grow(r, 1), (x, y) => MathF.Abs(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - radius) - width * 0.5f, (_, _) => c, 0f);
+        return this;
+    }
+
+    /// <summary>
+    /// An arc of a ring with round ends, from angle a0 to a1 in radians (0 along +x, growing
+    /// clockwise on the picture, as y runs down).
+    /// </summary>
+    public Painter Arc(float cx, float cy, float radius, float width, float a0, float a1, Colour c)
+    {
+        if (a1 < a0) (a0, a1) = (a1, a0);
+        float span = a1 - a0, hw = width * 0.5f;
+        float ex0 = cx + MathF.Cos(a0) * radius, ey0 = cy + MathF.Sin(a0) * radius;
+        float ex1 = cx + MathF.Cos(a1) * radius, ey1 = cy + MathF.Sin(a1) * radius;
+        var r = new RectF(cx - radius - width, cy - radius - width, (radius + width) * 2, (radius + width) * 2);
+        Shape(Grow(r, 1), (x, y) =>
+        {
+            float dx = x - cx, dy = y - cy;
+            float along = MathF.Atan2(dy, dx) - a0;
+            along -= MathF.Floor(along / MathF.Tau) * MathF.Tau;
+            if (along <= span) return MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - radius) - hw;
+            float d0 = MathF.Sqrt((x - ex0) * (x - ex0) + (y - ey0) * (y - ey0)), d1 = MathF.Sqrt((x - ex1) * (x - ex1) + (y - ey1) * (y - ey1));
+            return MathF.Min(d0, d1) - hw;
+        }, (_, _) => c, 0f);
+        return this;
+    }
+
+    /// <summary>A filled convex polygon, its points in order either way round.</summary>
+    public Painter Polygon(ReadOnlySpan<Vector2> points, Colour c) => Polygon(points, (_, _) => c);
+
+    /// <summary>A convex polygon coloured pixel by pixel: the shade gets the pixel's position in the picture.</summary>
+    public Painter Polygon(ReadOnlySpan<Vector2> points, Func<float, float, Colour> shade)
+    {
+        if (points.Length < 3) return this;
+        var pts = points.ToArray();
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue, area = 0;
+        for (int i = 0; i < pts.Length; i++)
+        {
+            var a = pts[i]; var b = pts[(i + 1) % pts.Length];
+            minX = MathF.Min(minX, a.X); maxX = MathF.Max(maxX, a.X); minY = MathF.Min(minY, a.Y); maxY = MathF.Max(maxY, a.Y);
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        // Each edge's inward normal, so the distance to the shape is the largest outward edge distance.
+        float sign = area >= 0 ? 1 : -1;
+        var edges = new (Vector2 from, Vector2 normal)[pts.Length];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            var e = pts[(i + 1) % pts.Length] - pts[i];
+            float len = e.Length();
+            edges[i] = (pts[i], len > 0 ? new Vector2(e.Y, -e.X) * (sign / len) : Vector2.Zero);
+        }
+        Shape(Grow(new RectF(minX, minY, maxX - minX, maxY - minY), 1), (x, y) =>
+        {
+            float d = float.MinValue;
+            foreach (var (from, normal) in edges)
+                if (normal != Vector2.Zero) d = MathF.Max(d, Vector2.Dot(new Vector2(x, y) - from, normal));
+            return d;
+        }, shade, 0f);
         return this;
     }
 
@@ -118,7 +208,7 @@ public sealed class Painter
             float t = Math.Clamp(((x - x0) * dx + (y - y0) * dy) / len2, 0, 1);
             float ex = x - (x0 + t * dx), ey = y - (y0 + t * dy);
             return MathF.Sqrt(ex * ex + ey * ey) - width * 0.5f;
-        }, _ => c, 0f);
+        }, (_, _) => c, 0f);
         return this;
     }
 
@@ -147,14 +237,46 @@ public sealed class Painter
     /// Text in our pixel font, each font pixel <paramref name="scale"/> texture pixels, anti-aliased
     /// by 4 x 4 supersampling. (x, y) is the top of the line at the left, centre or right edge.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Painter Text(string text, float x, float y, float scale, Colour c, TextAlign align = TextAlign.Left)
     {
         float width = PixelFont.MeasureWidth(text) * scale;
         float left = align switch { TextAlign.Centre => x - width * 0.5f, TextAlign.Right => x - width, _ => x };
-        int xa = Math.Max(0, (int)MathF.Floor(left)), xb = Math.Min(Width, (int)MathF.Ceiling(left + width));
-        int ya = Math.Max(0, (int)MathF.Floor(y)), yb = Math.Min(Height, (int)MathF.Ceiling(y + PixelFont.GlyphHeight * scale));
+        Glyphs(text, left, y, scale, 0f, 0f, _ => c);
+        return this;
+    }
+
+    /// <summary>
+    /// Painted lettering centred on (cx, cy): a solid outline that drops lower than it spreads (a
+    /// cast shadow), and a fill that darkens a little towards the foot of the letters, like embossed paint.
+    /// </summary>
+    public Painter Lettering(string text, float cx, float cy, float scale, Colour fill, Colour outline)
+    {
+        float width = PixelFont.MeasureWidth(text) * scale, height = PixelFont.GlyphHeight * scale;
+        // Whole pixels keep the letters' edges crisp.
+        float left = MathF.Round(cx - width * 0.5f), top = MathF.Round(cy - height * 0.5f);
+        float edge = MathF.Max(1f, MathF.Floor(scale * 0.5f)) / scale;
+        var solid = outline.WithAlpha(1f);
+        Glyphs(text, left, top, scale, edge, edge, _ => solid);
+        var foot = Shade(fill, 0.78f);
+        Glyphs(text, left, top, scale, 0f, 0f, v => Colour.Lerp(fill, foot, v));
+        return this;
+    }
+
+    /// <summary>
+    /// Blends the lit font pixels of a line of text, each cell grown by <paramref name="grow"/> font
+    /// pixels on every side and a further <paramref name="drop"/> below. The colour is given by the
+    /// height within the line (0 top, 1 foot).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Glyphs(string text, float left, float top, float scale, float grow, float drop, Func<float, Colour> colourAtV)
+    {
+        float width = PixelFont.MeasureWidth(text) * scale, height = PixelFont.GlyphHeight * scale;
+        float pad = grow * scale;
+        int xa = Math.Max(0, (int)MathF.Floor(left - pad)), xb = Math.Min(Width, (int)MathF.Ceiling(left + width + pad));
+        int ya = Math.Max(0, (int)MathF.Floor(top - pad)), yb = Math.Min(Height, (int)MathF.Ceiling(top + height + pad + drop * scale));
         for (int py = ya; py < yb; py++)
+        {
+            var c = colourAtV(Math.Clamp((py + 0.5f - top) / height, 0f, 1f));
             for (int pxl = xa; pxl < xb; pxl++)
             {
                 int hits = 0;
@@ -162,14 +284,27 @@ public sealed class Painter
                     for (int sx = 0; sx < 4; sx++)
                     {
                         float fx = (pxl + (sx + 0.5f) / 4f - left) / scale;
-                        float fy = (py + (sy + 0.5f) / 4f - y) / scale;
-                        if (fx < 0 || fy < 0) continue;
-                        int cell = (int)fx / PixelFont.Advance, col = (int)fx % PixelFont.Advance, row = (int)fy;
-                        if (cell < text.Length && PixelFont.IsLit(text[cell], col, row)) hits++;
+                        float fy = (py + (sy + 0.5f) / 4f - top) / scale;
+                        if (LitNear(text, fx, fy, grow, drop)) hits++;
                     }
                 if (hits > 0) Blend(pxl, py, c, hits / 16f);
             }
-        return this;
+        }
+    }
+
+    /// <summary>Whether a point in font pixels falls in a lit cell grown by grow on every side and drop below.</summary>
+    private static bool LitNear(string text, float fx, float fy, float grow, float drop)
+    {
+        int i0 = (int)MathF.Floor(fx - grow), i1 = (int)MathF.Floor(fx + grow);
+        int j0 = (int)MathF.Floor(fy - grow - drop), j1 = (int)MathF.Floor(fy + grow);
+        for (int j = Math.Max(0, j0); j <= Math.Min(PixelFont.GlyphHeight - 1, j1); j++)
+            for (int i = Math.Max(0, i0); i <= i1; i++)
+            {
+                int cell = i / PixelFont.Advance;
+                if (cell >= text.Length) break;
+                if (PixelFont.IsLit(text[cell], i % PixelFont.Advance, j)) return true;
+            }
+        return false;
     }
 
     /// <summary>Text centred in a rectangle at the largest whole-ish scale that fits, with a dark drop shadow.</summary>
@@ -251,20 +386,17 @@ public sealed class Painter
 
     /// <summary>Draws a shape given by a signed distance (negative inside) over a rectangle of pixels.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Shape(RectF area, Func<float, float, float> distance, Func<float, Colour> colourAtY, float blur)
+    private void Shape(RectF area, Func<float, float, float> distance, Func<float, float, Colour> colourAt, float blur)
     {
         int xa = Math.Max(0, (int)MathF.Floor(area.X)), xb = Math.Min(Width, (int)MathF.Ceiling(area.XMax));
         int ya = Math.Max(0, (int)MathF.Floor(area.Y)), yb = Math.Min(Height, (int)MathF.Ceiling(area.YMax));
         for (int y = ya; y < yb; y++)
-        {
-            var c = colourAtY(y + 0.5f);
             for (int x = xa; x < xb; x++)
             {
                 float d = distance(x + 0.5f, y + 0.5f);
                 float cov = blur > 0 ? 1f - SmoothStep(-blur * 0.5f, blur * 0.5f, d) : Math.Clamp(0.5f - d, 0f, 1f);
-                if (cov > 0) Blend(x, y, c, cov);
+                if (cov > 0) Blend(x, y, colourAt(x + 0.5f, y + 0.5f), cov);
             }
-        }
     }
 
     private static float RoundBoxDistance(float x, float y, RectF r, float radius)

@@ -47,6 +47,21 @@ public static class Synth
         return s;
     }
 
+    /// <summary>An oscillator whose frequency follows a curve over the sound's time in seconds (vibrato, falling voices, drum thumps).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Sweep(Func<float, float> frequencyAt, float seconds, Wave wave = Wave.Sine, float amp = 1f, int rate = Rate)
+    {
+        var s = new float[Samples(seconds, rate)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            s[i] = Oscillator(wave, (float)phase) * amp;
+            phase += frequencyAt(i / (float)rate) / rate;
+            phase -= Math.Floor(phase);
+        }
+        return s;
+    }
+
     /// <summary>One cycle of a waveform at a phase in [0, 1), in [-1, 1].</summary>
     public static float Oscillator(Wave wave, float phase) => wave switch
     {
@@ -70,6 +85,20 @@ public static class Synth
             else g = sustain;
             int fromEnd = n - 1 - i;
             if (fromEnd < r) g *= fromEnd / (float)r;
+            s[i] *= g;
+        }
+        return s;
+    }
+
+    /// <summary>A linear attack, then a fall to silence at the end along (1 - t)^power over the whole sound.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Fade(float[] s, float attack, float power, int rate = Rate)
+    {
+        int a = Samples(attack, rate);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float g = MathF.Pow(1f - i / (float)s.Length, power);
+            if (i < a) g *= i / (float)a;
             s[i] *= g;
         }
         return s;
@@ -101,6 +130,24 @@ public static class Synth
             y1 += a * (s[i] - y1);
             y2 += a * (y1 - y2);
             s[i] = y2;
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// A gentle one-pole low-pass (6 dB an octave), its cutoff in Hz following a curve over the
+    /// sound's time in seconds (a slowly breathing drone, a voice's resonance).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] OnePole(float[] s, Func<float, float> cutoffAt, int rate = Rate)
+    {
+        float y = 0, a = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            // Steps of 32 samples are fine enough for any cutoff that moves at a listener's pace.
+            if ((i & 31) == 0) a = 1f - MathF.Exp(-MathF.Tau * Math.Clamp(cutoffAt(i / (float)rate), 1f, rate * 0.45f) / rate);
+            y += a * (s[i] - y);
+            s[i] = y;
         }
         return s;
     }

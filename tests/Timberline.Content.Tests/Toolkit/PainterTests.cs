@@ -59,4 +59,52 @@ public class PainterTests
     {
         foreach (char ch in "ABCDEFGHIJKLMNOPQRSTUVWXYZabcxyz0123456789 .,!?:-+/'%()&<>") Assert.True(PixelFont.Has(ch), $"missing '{ch}'");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Polygon_fills_its_inside_whichever_way_round_its_points_go(bool reversed)
+    {
+        var pts = new System.Numerics.Vector2[] { new(4, 4), new(36, 4), new(20, 36) };
+        if (reversed) Array.Reverse(pts);
+        var t = new Painter("p", 40, 40).Polygon(pts, Colour.Red).Done();
+        Assert.Equal(Colour.Red, t.GetPixel(20, 14));
+        Assert.Equal(0f, t.GetPixel(5, 30).A);
+        Assert.Equal(0f, t.GetPixel(35, 30).A);
+    }
+
+    [Fact]
+    public void Arc_covers_its_span_and_leaves_the_rest_of_the_ring()
+    {
+        // A half ring over the lower half (y runs down, so 0..pi sweeps through +y).
+        var t = new Painter("a", 40, 40).Arc(20, 20, 14, 4, 0, MathF.PI, Colour.White).Done();
+        Assert.True(t.GetPixel(20, 34).A > 0.9f);
+        Assert.True(t.GetPixel(30, 30).A > 0.9f);
+        Assert.Equal(0f, t.GetPixel(20, 5).A);
+        Assert.Equal(0f, t.GetPixel(20, 20).A);
+    }
+
+    [Fact]
+    public void Lettering_rims_the_letters_and_casts_the_rim_lower_than_it_spreads()
+    {
+        // One 'I' at scale 4: its bar is columns 1..3 of the glyph, so the rim shows just outside it.
+        var t = new Painter("l", 40, 48).Lettering("I", 20, 24, 4, Colour.White, Colour.Black).Done();
+        float left = 20 - PixelFont.MeasureWidth("I") * 2f, top = 24 - PixelFont.GlyphHeight * 2f;
+        var fill = t.GetPixel((int)(left + 2.5f * 4), (int)(top + 3.5f * 4));
+        Assert.True(fill.R > 0.7f && fill.A > 0.9f);
+        var above = t.GetPixel((int)(left + 2.5f * 4), (int)top - 1);
+        var below = t.GetPixel((int)(left + 2.5f * 4), (int)(top + 7 * 4) + 3);
+        Assert.True(above.A > 0.9f && above.R < 0.1f);
+        Assert.True(below.A > 0.9f && below.R < 0.1f);
+        Assert.Equal(0f, t.GetPixel((int)(left + 2.5f * 4), (int)top - 4).A);
+    }
+
+    [Fact]
+    public void A_copy_starts_as_the_picture_and_changes_on_its_own()
+    {
+        var first = new Painter("base", 8, 8).Fill(Colour.Red);
+        var copy = first.Copy("copy").Fill(Colour.Black).Done();
+        Assert.Equal(Colour.Red, first.Done().GetPixel(3, 3));
+        Assert.Equal(Colour.Black, copy.GetPixel(3, 3));
+    }
 }

@@ -34,6 +34,37 @@ public class SynthTests
         Assert.True(Rms(high) < 0.05f);
     }
 
+    private static int Crossings(float[] s, int from, int to)
+    {
+        int n = 0;
+        for (int i = from + 1; i < to; i++) if ((s[i] >= 0) != (s[i - 1] >= 0)) n++;
+        return n;
+    }
+
+    [Fact]
+    public void Sweep_follows_its_frequency_curve_and_one_pole_its_cutoff_curve()
+    {
+        int half = Synth.Samples(0.25f);
+        var sweep = Synth.Sweep(t => t < 0.25f ? 200f : 800f, 0.5f);
+        Assert.InRange(Crossings(sweep, 0, half), 98, 102);
+        Assert.InRange(Crossings(sweep, half, sweep.Length), 398, 402);
+
+        float Rms(float[] x, int from, int to) => MathF.Sqrt(x.Skip(from).Take(to - from).Average(v => v * v));
+        var filtered = Synth.OnePole(Synth.Tone(3000, 0.5f), t => t < 0.25f ? 60f : 15000f);
+        Assert.True(Rms(filtered, 2000, half) < 0.05f);
+        Assert.True(Rms(filtered, half + 2000, filtered.Length) > 0.6f);
+    }
+
+    [Fact]
+    public void Fade_rises_then_falls_along_its_power_to_silence()
+    {
+        var s = Synth.Fade(Enumerable.Repeat(1f, 1000).ToArray(), 10f / Synth.Rate, 2f);
+        Assert.Equal(0f, s[0]);
+        Assert.Equal(0.25f, s[500], 3);
+        Assert.True(s[^1] < 1e-4f);
+        Assert.True(s[10] > s[500]);
+    }
+
     [Fact]
     public void Clip_clamps_loud_and_broken_samples()
     {
