@@ -25,6 +25,7 @@ public sealed class DesktopApp
     private SceneRenderer scene = null!;
     private GuiRenderer gui = null!;
     private readonly DebugOverlay overlay = new();
+    private readonly ControlsHint hint = new();
     private string dataDir = "";
     private bool screenshotNextFrame;
     private bool standInChecked;
@@ -121,6 +122,12 @@ public sealed class DesktopApp
             int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
             scene.Draw(engine, sw, sh);
             gui.Draw(engine.Gui.DrawList);
+            if (devices != null) hint.Update(engine, dt, devices.Held(PKey.F1));
+            if (!Timberline.Platform.Ads.AdOverlays.BlocksInput)
+            {
+                var hintCommands = hint.Build(engine);
+                for (int i = 0; i < hintCommands.Count; i++) gui.DrawCommand(hintCommands[i]);
+            }
             overlay.Draw(scene, dt, audio.ActiveVoices);
             if (screenshotNextFrame) { SaveScreenshot(NewScreenshotPath()); screenshotNextFrame = false; }
             if (lastFrame && options.Screenshot != null) SaveScreenshot(options.Screenshot);

@@ -26,6 +26,8 @@ public sealed class RaylibInputSource : IDesktopInput
     /// <summary>Keys the desktop itself handles (F3, F11, F12), read before the frame.</summary>
     public bool Pressed(PKey k) => snapshot.KeysPressed.Contains(k);
 
+    public bool Held(PKey k) => snapshot.KeysHeld.Contains(k);
+
     public bool PointerCaptured => captured;
 
     public Vector2? PointerPress => snapshot.MousePressed[0] ? snapshot.MousePosition : null;
