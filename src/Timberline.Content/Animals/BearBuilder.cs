@@ -143,7 +143,8 @@ public static class BearBuilder
         var voice = root.AddComponent<AudioSource>();
         voice.minDistance = 12f;
         voice.maxDistance = 300f;
-        voice.volume = 0.9f;
+        // The bears play their roars and strikes through this source at five times its volume.
+        voice.volume = 0.18f;
     }
 
     private static void FillChase(AnimalChase chase)

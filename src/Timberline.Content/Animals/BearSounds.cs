@@ -9,6 +9,9 @@ namespace Timberline.Content;
 /// </summary>
 public static class BearSounds
 {
+    /// <summary>Bears roar at full volume from far off and often two at once: leave headroom for the mix.</summary>
+    private const float Peak = 0.6f;
+
     private const int Rate = 22050;
 
     private static readonly Lazy<SoundClip> chargeRoar = new(() => Growl("bear roar", 2.3f, 95f, 140f, 70f, 0.55f, seed: 1));
@@ -41,7 +44,7 @@ public static class BearSounds
         s = Formants(s, new[] { (420f, 1.0f), (950f, 0.7f), (2300f, 0.25f) }, 3.5f);
         Synth.Distort(Synth.Normalize(s, 1f), 2.2f);
         Synth.Envelope(s, 0.12f, 0.3f, 0.85f, MathF.Min(0.6f, seconds * 0.3f), Rate);
-        return Synth.Clip(name, Synth.Declick(Synth.Normalize(s, 0.9f), 0.005f, Rate), Rate);
+        return Synth.Clip(name, Synth.Declick(Synth.Normalize(s, Peak), 0.005f, Rate), Rate);
     }
 
     private static SoundClip MakeAttack()
@@ -62,7 +65,7 @@ public static class BearSounds
         Synth.MixInto(s, Synth.Normalize(whoosh, 0.7f), 0f, 1f, Rate);
         Synth.MixInto(s, Synth.Normalize(hit, 1f), 0.2f, 1f, Rate);
         Synth.MixInto(s, snarl, 0.15f, 0.55f, Rate);
-        return Synth.Clip("bear strike", Synth.Declick(Synth.Normalize(Synth.Distort(s, 1.4f), 0.9f), 0.003f, Rate), Rate);
+        return Synth.Clip("bear strike", Synth.Declick(Synth.Normalize(Synth.Distort(s, 1.4f), Peak), 0.003f, Rate), Rate);
     }
 
     private static SoundClip MakeHurt()
@@ -79,7 +82,7 @@ public static class BearSounds
         var s = Formants(voice, new[] { (600f, 1f), (1300f, 0.8f), (2600f, 0.3f) }, 3f);
         Synth.Distort(Synth.Normalize(s, 1f), 1.8f);
         Synth.Envelope(s, 0.01f, 0.3f, 0.6f, 0.35f, Rate);
-        return Synth.Clip("bear hurt", Synth.Declick(Synth.Normalize(s, 0.9f), 0.003f, Rate), Rate);
+        return Synth.Clip("bear hurt", Synth.Declick(Synth.Normalize(s, Peak), 0.003f, Rate), Rate);
     }
 
     /// <summary>A pitch curve in Hz per sample: rise, fall, a slow wobble and a little jitter.</summary>

@@ -61,7 +61,7 @@ public static class LevelFlowContent
         var music = obj.AddComponent<AudioSource>();
         music.spatialBlend = 0f;
         // The controller plays its themes at five times the source volume.
-        music.volume = 0.12f;
+        music.volume = 0.09f;
 
         var controller = new GameController
         {

@@ -96,6 +96,19 @@ public sealed class Mixer
             }
         }
         foreach (var v in finished) cursors.Remove(v);
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        for (int i = 0; i < output.Length; i++) output[i] = Limit(output[i]);
+    }
+
+    /// <summary>
+    /// Passes quiet sound unchanged and bends loud peaks smoothly towards full scale, so a shot over a
+    /// roar over the music saturates gently instead of clipping hard.
+    /// </summary>
+    public static float Limit(float x)
+    {
+        const float knee = 0.75f, room = 1f - knee;
+        float a = MathF.Abs(x);
+        if (a <= knee || float.IsNaN(x)) return float.IsNaN(x) ? 0f : x;
+        float bent = knee + room * MathF.Tanh((a - knee) / room);
+        return MathF.CopySign(bent, x);
     }
 }
