@@ -29,17 +29,30 @@ public static class BearBuilder
     /// <summary>The dead bear copied where a bear dies: the same model with the two death clips, no colliders and no behaviours.</summary>
     public static Template Corpse => corpse.Value;
 
+    /// <summary>
+    /// How far a bear's parts are drawn in the current scene: to the fog's end, where a bear has become
+    /// fog on fogged ground (0, no limit, in a scene without fog). Every part keeps the same distance:
+    /// through the scope even the jaw is several pixels tall out there, and parts must not pop one by one.
+    /// </summary>
+    public static float DrawDistance => Engine.Current.Look is { fog: true } look ? look.fogEnd : 0f;
+
     /// <summary>Makes the skeleton under the root and puts each bone's mesh on it; returns the bones by path.</summary>
     public static Dictionary<string, SceneObject> BuildModel(SceneObject root)
     {
         var bones = new Dictionary<string, SceneObject>();
+        float drawDistance = DrawDistance;
         foreach (var (path, rest) in BearSkeleton.Bones)
         {
             var parentPath = BearSkeleton.ParentOf(path);
             var parent = parentPath.Length == 0 ? root : bones[parentPath];
             var bone = new SceneObject(BearSkeleton.NameOf(path), parent) { Layer = Layers.Animal };
             bone.Transform.LocalPosition = rest;
-            if (BearMeshes.Parts.TryGetValue(path, out var mesh)) bone.AddComponent<MeshView>().mesh = mesh;
+            if (BearMeshes.Parts.TryGetValue(path, out var mesh))
+            {
+                var view = bone.AddComponent<MeshView>();
+                view.mesh = mesh;
+                view.drawDistance = drawDistance;
+            }
             bones[path] = bone;
         }
         return bones;
@@ -135,6 +148,7 @@ public static class BearBuilder
         health.dieAnimationOne = BearClips.Get(BearClips.DieSideName);
         health.dieAnimationTwo = BearClips.Get(BearClips.DieRollName);
         health.bearHitlSound = BearSounds.Hurt;
+        root.AddComponent<BearIdleKeeper>();
         return root;
     }
 
