@@ -43,8 +43,10 @@ public sealed class BearIdleKeeper : Component
         // sample is known now and the bear never shows a frame of its rest pose.
         float dt = Time.FrameTime;
         AnimationState? ending = null;
-        foreach (var s in anim.States)
+        var states = anim.States;
+        for (int i = 0; i < states.Count; i++)
         {
+            var s = states[i];
             if (!s.enabled) continue;
             if (!EndsThisFrame(s, dt)) return;
             if (ending == null || s.layer > ending.layer) ending = s;
