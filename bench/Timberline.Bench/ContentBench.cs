@@ -8,7 +8,9 @@ namespace Timberline.Bench;
 
 /// <summary>
 /// Time to make the world's and the music's caches (cold, once), to build each scene the first time
-/// (with every step of it, the other parts' assets included) and again from warm caches; the size of the world.
+/// (with every step of it, the other parts' assets included; the stage map and the game scenes after the
+/// main menu's background prewarm has finished, as a player meets them) and again from warm caches; the
+/// size of the world.
 /// </summary>
 public static class ContentBench
 {
@@ -29,7 +31,16 @@ public static class ContentBench
             var first = Stopwatch.StartNew();
             host.Load(i);
             first.Stop();
-            Console.WriteLine($"{"scene " + i + " first build",-52} {first.Elapsed.TotalMilliseconds,9:0.0} ms   {host.Engine.ObjectCount,6} objects");
+            string when = i > SceneCatalog.MainMenu ? " after the menu's prewarm" : "";
+            Console.WriteLine($"{"scene " + i + " first build" + when,-52} {first.Elapsed.TotalMilliseconds,9:0.0} ms   {host.Engine.ObjectCount,6} objects");
+            if (i == SceneCatalog.MainMenu)
+            {
+                // The player reads the menu and the map before the hunt: the scenes after it meet what its prewarm made.
+                first.Start();
+                ContentPrewarm.WhenDone.Wait();
+                first.Stop();
+                Console.WriteLine($"{"menu prewarm done (ridges and music made above)",-52} {first.Elapsed.TotalMilliseconds,9:0.0} ms after the menu's build began");
+            }
             Harness.Measure($"scene {i} rebuild (warm caches)", 3, () => { host.Engine.Scenes.Load(i); host.Step(); }, rounds: 5, unit: "us");
         }
 

@@ -20,6 +20,12 @@ public static class BearClips
 
     private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> all = new(BuildAll);
 
+    /// <summary>Made in the background while the menu shows (keyframes only).</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("bear clips", all),
+    };
+
     public static IReadOnlyDictionary<string, AnimationClip> All => all.Value;
     public static AnimationClip Get(string name) => All[name];
 

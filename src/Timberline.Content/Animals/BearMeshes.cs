@@ -22,6 +22,12 @@ public static class BearMeshes
 
     private static readonly Lazy<IReadOnlyDictionary<string, Mesh>> parts = new(BuildAll);
 
+    /// <summary>Made in the background while the menu shows (meshing only).</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("bear meshes", parts),
+    };
+
     /// <summary>The mesh drawn on each bone, by bone path.</summary>
     public static IReadOnlyDictionary<string, Mesh> Parts => parts.Value;
 

@@ -20,6 +20,16 @@ public static class BearSounds
     private static readonly Lazy<SoundClip> attack = new(MakeAttack);
     private static readonly Lazy<SoundClip> hurt = new(MakeHurt);
 
+    /// <summary>Made in the background while the menu shows (synthesis only).</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("bear roar", chargeRoar),
+        ContentPrewarm.Of("bear growl", roar4Legs),
+        ContentPrewarm.Of("bear roar upright", roar2Legs),
+        ContentPrewarm.Of("bear attack", attack),
+        ContentPrewarm.Of("bear hurt", hurt),
+    };
+
     /// <summary>The roar before the charge.</summary>
     public static SoundClip ChargeRoar => chargeRoar.Value;
     /// <summary>The four-legged family's roar: a deep rolling growl.</summary>

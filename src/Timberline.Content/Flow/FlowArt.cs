@@ -20,6 +20,18 @@ public static class FlowArt
     private static readonly Lazy<Texture> hurt = new(PaintHurtOverlay);
     private static readonly Lazy<GuiSkin> skin = new(BuildSkin);
 
+    /// <summary>Made in the background while the menu shows: painting only, and the skin is a plain style record.</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("top strip", flare),
+        ContentPrewarm.Of("pause backdrop", backdrop),
+        ContentPrewarm.Of("pause panel", pausePanel),
+        ContentPrewarm.Of("level clear panel", clearPanel),
+        ContentPrewarm.Of("mission failed panel", failPanel),
+        ContentPrewarm.Of("hurt overlay", hurt),
+        ContentPrewarm.Of("in-game screens skin", skin),
+    };
+
     public static Texture BlackFlare => flare.Value;
     public static Texture StopGame => backdrop.Value;
     public static Texture PausePanel => pausePanel.Value;

@@ -13,6 +13,14 @@ public static class FlowSounds
     private static readonly Lazy<SoundClip> themeOne = new(() => Theme("hunting theme one", "B1", new[] { 0, 3, 7, 10, 7, 3, 5, 2 }, 92f, 18, 5));
     private static readonly Lazy<SoundClip> themeTwo = new(() => Theme("hunting theme two", "A1", new[] { 0, 7, 5, 3, 0, -2, 3, 5 }, 76f, 15, 9));
 
+    /// <summary>Made in the background while the menu shows (synthesis only). The stand-in bears' yelp is left out: the real game has none.</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("player pain", pain),
+        ContentPrewarm.Of("hunting theme one", themeOne),
+        ContentPrewarm.Of("hunting theme two", themeTwo),
+    };
+
     public static SoundClip PlayerPain => pain.Value;
     public static SoundClip BearHurt => bearHurt.Value;
     public static SoundClip GamePlayOne => themeOne.Value;

@@ -14,6 +14,17 @@ public static class HudArt
     private static readonly Lazy<Texture> glass = new(PaintGlass);
     private static readonly Lazy<Texture> window = new(PaintWindow);
 
+    /// <summary>Made in the background while the menu shows (painting only).</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("radar background", radar),
+        ContentPrewarm.Of("radar animal", animalBlip),
+        ContentPrewarm.Of("radar player", playerBlip),
+        ContentPrewarm.Of("minimap border", border),
+        ContentPrewarm.Of("minimap glass", glass),
+        ContentPrewarm.Of("frame-rate window", window),
+    };
+
     public static Texture RadarBackground => radar.Value;
     public static Texture AnimalBlip => animalBlip.Value;
     public static Texture PlayerBlip => playerBlip.Value;

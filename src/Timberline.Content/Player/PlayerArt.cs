@@ -17,6 +17,19 @@ public static class PlayerArt
     private static readonly Lazy<Mesh> trapFrame = new(BuildTrapFrame);
     private static readonly Lazy<Mesh> rifle = new(BuildRifle);
 
+    /// <summary>What the game scene uses, made in the background while the menu shows (painting and meshing only). The rifle is the menu's own.</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("move pad", movePad),
+        ContentPrewarm.Of("turn pad", turnPad),
+        ContentPrewarm.Of("light button", lightButton),
+        ContentPrewarm.Of("light button pressed", lightButtonPressed),
+        ContentPrewarm.Of("health kit", healthKit),
+        ContentPrewarm.Of("axe", axe),
+        ContentPrewarm.Of("double axe beam", doubleAxeBeam),
+        ContentPrewarm.Of("trap frame", trapFrame),
+    };
+
     public static Texture MovePad => movePad.Value;
     public static Texture TurnPad => turnPad.Value;
     public static Texture LightButton => lightButton.Value;

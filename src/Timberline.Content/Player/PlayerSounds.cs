@@ -9,6 +9,13 @@ public static class PlayerSounds
     private static readonly Lazy<SoundClip> footstep = new(MakeFootstep);
     private static readonly Lazy<SoundClip> pain = new(MakePain);
 
+    /// <summary>Made in the background while the menu shows (synthesis only).</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("footstep", footstep),
+        ContentPrewarm.Of("player pain grunt", pain),
+    };
+
     public static SoundClip Footstep => footstep.Value;
     public static SoundClip Pain => pain.Value;
 

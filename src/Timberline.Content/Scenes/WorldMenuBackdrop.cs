@@ -15,13 +15,8 @@ public static partial class MenuSceneBuilders
     static partial void AddMenuBackdrop()
     {
         var world = RidgeBuilder.Build(MenuRidgeSeed, TimeOfDay.Afternoon, solid: false);
-        // The music and the game scenes' ridges are made while the menu shows.
-        Music.Prewarm();
-        foreach (int index in new[] { SceneCatalog.GameScene, SceneCatalog.SecondGameScene })
-        {
-            var (seed, look) = GameSceneBuilder.WorldFor(index);
-            WorldAssets.Prewarm(seed, look);
-        }
+        // The stage map's and the game scenes' assets, their ridges and the music are made while the menu shows.
+        ContentPrewarm.Start();
         var shape = world.Assets.Shape;
         // Looking across the clearing towards the hut and the forest, from a little above the south edge.
         var stage = shape.OnGround(4f, 8f);

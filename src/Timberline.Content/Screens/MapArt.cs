@@ -16,6 +16,18 @@ public static class MapArt
     private static readonly Lazy<GuiSkin> skin = new(BuildSkin);
     private static readonly Lazy<GuiSkin> quitSkin = new(() => new GuiSkin("map quit") { customStyles = MenuArt.Skin.customStyles });
 
+    /// <summary>Made in the background while the menu shows: painting only, and skins are plain style records.</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("stage map", map),
+        ContentPrewarm.Of("stage pictures", stages),
+        ContentPrewarm.Of("dialog backdrop", dim),
+        ContentPrewarm.Of("stage one dialog", dialog),
+        ContentPrewarm.Of("second stage dialog", nightDialog),
+        ContentPrewarm.Of("stage map skin", skin),
+        ContentPrewarm.Of("map quit skin", quitSkin),
+    };
+
     public static Texture Map => map.Value;
     public static Texture Stage(int n) => stages.Value[n - 1];
     public static Texture DialogBackdrop => dim.Value;

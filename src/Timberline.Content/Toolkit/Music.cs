@@ -15,12 +15,13 @@ public static class Music
     private static readonly Lazy<SoundClip> dusk = new(() => Synth.Clip("RidgeAtDusk", Synth.Normalize(ComposeDusk().Render(), 0.85f), Rate));
     private static readonly Lazy<SoundClip> menu = new(() => Synth.Clip("MenuTheme", Synth.Normalize(ComposeMenu().Render(), 0.85f), Rate));
 
-    /// <summary>Starts rendering every piece in the background, so none holds up the scene that first plays it.</summary>
-    public static void Prewarm()
+    /// <summary>Rendered in the background while the menu shows, so no piece holds up the scene that first plays it.</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
     {
-        foreach (var piece in new[] { hunt, dusk, menu })
-            if (!piece.IsValueCreated) Task.Run(() => _ = piece.Value);
-    }
+        ContentPrewarm.Of("hunting theme", hunt),
+        ContentPrewarm.Of("ridge at dusk", dusk),
+        ContentPrewarm.Of("menu theme", menu),
+    };
 
     public static SoundClip HuntingTheme => hunt.Value;
     public static SoundClip RidgeAtDusk => dusk.Value;

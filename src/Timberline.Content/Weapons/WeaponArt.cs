@@ -23,6 +23,23 @@ public static class WeaponArt
     private static readonly Lazy<Texture> previous = new(() => Icon("previous weapon icon", p => PaintArrow(p, false)));
     private static readonly Lazy<Texture> pickup = new(() => Painter.Button("pick up button", 220, 96, "PICK UP", PanelStyle.Glossy, new Colour(0.85f, 0.55f, 0.12f)));
 
+    /// <summary>Made in the background while the menu shows (painting only).</summary>
+    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
+    {
+        ContentPrewarm.Of("crosshair horizontal", armH),
+        ContentPrewarm.Of("crosshair vertical", armV),
+        ContentPrewarm.Of("launcher sight", launcherSight),
+        ContentPrewarm.Of("fire button", fire),
+        ContentPrewarm.Of("scope button", scopeButton),
+        ContentPrewarm.Of("scope overlay", scopeOverlay),
+        ContentPrewarm.Of("reload icon", reload),
+        ContentPrewarm.Of("switch mode icon", switchMode),
+        ContentPrewarm.Of("aim icon", aim),
+        ContentPrewarm.Of("next weapon icon", next),
+        ContentPrewarm.Of("previous weapon icon", previous),
+        ContentPrewarm.Of("pick up button", pickup),
+    };
+
     public static Texture CrosshairHorizontal => armH.Value;
     public static Texture CrosshairVertical => armV.Value;
     public static Texture LauncherCrosshair => launcherSight.Value;

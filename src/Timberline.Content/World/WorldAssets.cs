@@ -23,8 +23,11 @@ public sealed class WorldAssets
     public static WorldAssets Get(int seed, TimeOfDay look) =>
         cache.GetOrAdd((seed, look), k => new Lazy<WorldAssets>(() => new WorldAssets(k.seed, k.look))).Value;
 
-    /// <summary>Starts making a ridge's assets and map in the background (the game scenes', while the menu shows).</summary>
-    public static void Prewarm(int seed, TimeOfDay look) => Task.Run(() => _ = Get(seed, look).Map);
+    /// <summary>A ridge's assets and map, made in the background while the menu shows (the game scenes' ridges).</summary>
+    internal static ContentPrewarm.Piece PrewarmPiece(int seed, TimeOfDay look) => new(
+        $"ridge {seed} {look}",
+        () => _ = Get(seed, look).Map,
+        () => cache.TryGetValue((seed, look), out var made) && made.IsValueCreated && made.Value.map.IsValueCreated);
 
     public WorldAssets(int seed, TimeOfDay look)
     {
