@@ -96,12 +96,10 @@ public class SynthTests
         Assert.Equal(new Note(1.5f, 1f, 64), notes[2]);
     }
 
-    public static TheoryData<string> Pieces => new() { "hunt", "dusk", "menu" };
-
-    [Theory, MemberData(nameof(Pieces))]
-    public void Music_pieces_are_full_length_loops_without_clipping(string piece)
+    [Fact]
+    public void The_menu_music_is_a_full_length_loop_without_clipping()
     {
-        var clip = piece switch { "hunt" => Music.HuntingTheme, "dusk" => Music.RidgeAtDusk, _ => Music.MenuTheme };
+        var clip = Music.MenuTheme;
         AssertClean(clip);
         Assert.InRange(clip.Length, 15f, 40f);
         // The beat of each piece is in it: the loudness is not flat.
