@@ -114,27 +114,38 @@ public static class WeaponClips
             new Pose(0.6f, Vector3.Zero, Vector3.Zero, Ease.Smooth)));
 
     /// <summary>
-    /// The launcher swings its mouth up and in towards the player, a fresh rocket comes up in front of the
-    /// mouth, slides home, and the launcher goes back to the shoulder.
+    /// The launcher dips its nose and swings its mouth in towards the middle of the view, a fresh rocket comes
+    /// up in front of the mouth, slides home along the tube with a bump, and the launcher goes back to the hip.
     /// </summary>
     public static AnimationClip LauncherReload(string name, Vector3 rocketSeat)
     {
-        var held = new Vector3(-0.03f, -0.03f, 0.02f);
-        var turned = new Vector3(-14, -8, 12);
+        var held = LauncherHeld;
+        var turned = LauncherTurned;
         var model = Eased.Track(ModelPath,
             new Pose(0, Vector3.Zero, Vector3.Zero),
             new Pose(0.4f, held, turned, Ease.Smooth),
-            new Pose(1.38f, held, turned, Ease.Linear),
-            new Pose(1.44f, held + new Vector3(0, 0.006f, -0.01f), turned + new Vector3(-2, 0, 0), Ease.Out),
-            new Pose(1.5f, held, turned, Ease.Smooth),
+            new Pose(1.42f, held, turned, Ease.Linear),
+            new Pose(1.46f, held + new Vector3(0, 0.004f, -0.012f), turned + new Vector3(-1.5f, 0, 0), Ease.Out),
+            new Pose(1.52f, held, turned, Ease.Smooth),
             new Pose(1.8f, Vector3.Zero, Vector3.Zero, Ease.Smooth));
+        // Out of sight below the mouth until the hidden rocket shows again, then lined up in front of the mouth.
+        var waiting = rocketSeat + new Vector3(0.06f, -0.45f, 0.2f);
+        var lined = rocketSeat + new Vector3(0, 0, 0.3f);
         var rocket = Eased.Track(ModelPath + "/RPGrocket",
-            new Pose(0, rocketSeat + new Vector3(0.05f, -0.3f, 0.4f), new Vector3(30, 0, 0)),
-            new Pose(1.0f, rocketSeat + new Vector3(0.05f, -0.3f, 0.4f), new Vector3(30, 0, 0), Ease.Linear),
-            new Pose(1.18f, rocketSeat + new Vector3(0, 0, 0.37f), Vector3.Zero, Ease.Out),
-            new Pose(1.4f, rocketSeat, Vector3.Zero, Ease.Smooth));
+            new Pose(0, waiting, new Vector3(35, 0, 0)),
+            new Pose(1.0f, waiting, new Vector3(35, 0, 0), Ease.Linear),
+            new Pose(1.14f, lined + new Vector3(0.004f, -0.006f, 0), new Vector3(2, 0, 0), Ease.Out),
+            new Pose(1.2f, lined, Vector3.Zero, Ease.Smooth),
+            new Pose(1.44f, rocketSeat, Vector3.Zero, Ease.In));
         return Clip(name, 1.8f, WrapMode.Once, model, rocket);
     }
+
+    /// <summary>
+    /// The launcher's reload hold: pushed out a little and lowered, nose dipped and the mouth swung in, so the
+    /// tube lies across the lower view and the rocket slides home in plain sight.
+    /// </summary>
+    private static readonly Vector3 LauncherHeld = new(0f, -0.02f, 0.12f);
+    private static readonly Vector3 LauncherTurned = new(6, -25, 0);
 
     /// <summary>The launcher's heavy kick at each launch.</summary>
     public static AnimationClip FireGL() => Clip("FireGL", 0.5f, WrapMode.Once,
