@@ -175,6 +175,12 @@ public static partial class GameSceneBuilder
     private static AnimationClip ReloadClip(string name, WeaponModels.GunShape shape, float length) =>
         WeaponClips.Reload(name, length, WeaponModels.MagazineWell(shape), shape.BoltRest, shape.BoltTravel, shape.BoltLift);
 
+    /// <summary>
+    /// A rifle's hip place pushed out along the line from the eye: it keeps its spot on the screen and looks
+    /// a tenth smaller, about a fifth of the view.
+    /// </summary>
+    private static Vector3 HipOut(Vector3 hip) => hip * 1.12f;
+
     /// <summary>The slight inward turn at the hip, in degrees (pitch, yaw, roll).</summary>
     private static Quaternion HipTurn(float pitch, float yaw, float roll) => Angles.FromEuler(pitch, yaw, roll);
 
@@ -190,7 +196,7 @@ public static partial class GameSceneBuilder
     private static BuiltWeapon BuildAk(Transform kick, GameSceneContext c)
     {
         var shape = WeaponModels.Ak;
-        var hip = new Vector3(0.16f, -0.135f, 0.36f);
+        var hip = HipOut(new Vector3(0.16f, -0.135f, 0.36f));
         var aim = WeaponModels.AimPose(shape, 0.42f);
         var (weapon, model) = GunObjects(kick, "AK47", hip, aim, HipTurn(-1f, -3f, 4f), shape);
         var anim = GunClips(weapon, shape, 2.6f, 1f);
@@ -220,7 +226,7 @@ public static partial class GameSceneBuilder
     private static BuiltWeapon BuildCarbine(Transform kick, GameSceneContext c)
     {
         var shape = WeaponModels.Carbine;
-        var hip = new Vector3(0.16f, -0.135f, 0.38f);
+        var hip = HipOut(new Vector3(0.16f, -0.135f, 0.38f));
         var aim = WeaponModels.AimPose(shape, 0.2f);
         var (weapon, model) = GunObjects(kick, "Carbine", hip, aim, HipTurn(-1f, -3f, 4f), shape);
         GunClips(weapon, shape, 2.2f, 0.8f);
@@ -250,7 +256,7 @@ public static partial class GameSceneBuilder
     private static BuiltWeapon BuildSniper(Transform kick, GameSceneContext c)
     {
         var shape = WeaponModels.Sniper;
-        var hip = new Vector3(0.16f, -0.15f, 0.36f);
+        var hip = HipOut(new Vector3(0.16f, -0.15f, 0.36f));
         var aim = WeaponModels.AimPose(shape, 0.2f);
         var (weapon, model) = GunObjects(kick, "Sniper", hip, aim, HipTurn(-1f, -3f, 4f), shape);
         GunClips(weapon, shape, 3f, 1.6f);

@@ -80,6 +80,19 @@ public static class GunKit
     /// </summary>
     public static void Lathe(MeshBuilder b, float x, float y, int segments, params (float z, float r, Colour colour)[] profile)
     {
+        OpenLathe(b, x, y, segments, profile);
+        var first = profile[0];
+        var last = profile[^1];
+        if (first.r > 1e-6f) Disc(b, new Vector3(x, y, first.z), first.r, segments, -1, Shade(first.colour, 0.7f));
+        if (last.r > 1e-6f) Disc(b, new Vector3(x, y, last.z), last.r, segments, +1, Shade(last.colour, 0.8f));
+    }
+
+    /// <summary>
+    /// A lathe without end caps, for a tube that is looked through. A ring step (two rings at one z) makes a
+    /// flat shoulder facing the way the radius grows from; a step back in z makes an inner wall facing the axis.
+    /// </summary>
+    public static void OpenLathe(MeshBuilder b, float x, float y, int segments, params (float z, float r, Colour colour)[] profile)
+    {
         var axis = new Vector3(x, y, 0);
         for (int p = 0; p + 1 < profile.Length; p++)
         {
@@ -104,10 +117,6 @@ public static class GunKit
                 if (r1 > 1e-6f) b.AddTriangleByNormals(v0, v2, v3);
             }
         }
-        var first = profile[0];
-        var last = profile[^1];
-        if (first.r > 1e-6f) Disc(b, new Vector3(x, y, first.z), first.r, segments, -1, Shade(first.colour, 0.7f));
-        if (last.r > 1e-6f) Disc(b, new Vector3(x, y, last.z), last.r, segments, +1, Shade(last.colour, 0.8f));
     }
 
     /// <summary>A round plain at a point, facing +z (facing 1) or -z (facing -1): lens glass, tube ends.</summary>

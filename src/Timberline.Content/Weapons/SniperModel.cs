@@ -33,27 +33,41 @@ public static partial class WeaponModels
             (0.828f, 0.016f, Gunmetal), (0.845f, 0.015f, Gunmetal));
         Disc(b, new Vector3(0, 0, 0.8455f), 0.006f, 8, 1, Matte);
         // Scope base, two rings, the tube with eyepiece and objective bell, turrets, and the objective lens
-        // (the eyepiece is left open, so an aimed look down the tube sees the world through it).
+        // (the scope is open and hollow, so an aimed look down the tube sees the world through it: nothing
+        // may sit inside the tube but the reticle).
         Block(b, Matte, 0.002f, 0, -0.09f, 0.13f, 0.028f, 0.036f, 0.02f);
         foreach (float z in new[] { -0.045f, 0.085f })
         {
-            Block(b, Matte, 0.003f, 0, z - 0.01f, z + 0.01f, 0.034f, sy - 0.01f, 0.024f);
-            Lathe(b, 0, sy, 14, (z - 0.01f, 0.0185f, Matte), (z + 0.01f, 0.0185f, Matte));
+            Block(b, Matte, 0.003f, 0, z - 0.01f, z + 0.01f, 0.034f, sy - ScopeTube, 0.024f);
+            OpenLathe(b, 0, sy, 14, (z - 0.01f, ScopeTube, Matte), (z - 0.01f, 0.0185f, Matte), (z + 0.01f, 0.0185f, Matte), (z + 0.01f, ScopeTube, Matte));
         }
         var scope = new Colour(0.17f, 0.175f, 0.18f);
-        Lathe(b, 0, sy, 16,
-            (-0.165f, 0.019f, Rubber), (-0.15f, 0.02f, scope), (-0.12f, 0.018f, scope), (-0.1f, 0.0155f, Shade(scope, 1.5f)), (-0.095f, 0.0155f, scope),
-            (0.15f, 0.0155f, scope), (0.19f, 0.0235f, Shade(scope, 1.5f)), (0.196f, 0.0235f, scope), (0.26f, 0.0235f, scope), (0.27f, 0.024f, Shade(scope, 0.7f)));
-        Lathe(b, 0, sy, 12, (0.02f, 0.0175f, scope), (0.07f, 0.0175f, scope));
+        // From the rubber eyecup's inner wall out over its rim, along the tube, and in over the objective's rim.
+        OpenLathe(b, 0, sy, 16,
+            (-0.145f, EyecupBore, Rubber), (-0.165f, EyecupBore, Rubber), (-0.165f, 0.019f, Rubber), (-0.15f, 0.02f, scope), (-0.12f, 0.018f, scope),
+            (-0.1f, ScopeTube, Shade(scope, 1.5f)), (-0.095f, ScopeTube, scope), (0.15f, ScopeTube, scope), (0.19f, 0.0235f, Shade(scope, 1.5f)),
+            (0.196f, 0.0235f, scope), (0.26f, 0.0235f, scope), (0.27f, 0.024f, Shade(scope, 0.7f)), (0.27f, 0.021f, Shade(scope, 0.5f)), (0.262f, 0.021f, Shade(scope, 0.5f)));
+        OpenLathe(b, 0, sy, 12, (0.02f, ScopeTube, scope), (0.02f, 0.0175f, scope), (0.07f, 0.0175f, scope), (0.07f, ScopeTube, scope));
         var turret = new MeshBuilder();
-        Lathe(turret, 0, 0, 12, (0.0f, 0.009f, scope), (0.012f, 0.009f, scope), (0.013f, 0.011f, Shade(scope, 1.4f)), (0.026f, 0.011f, Shade(scope, 1.4f)));
-        PlaceAlong(b, turret, new Vector3(0, sy + 0.012f, 0.045f), Vector3.UnitY);
-        PlaceAlong(b, turret, new Vector3(0.012f, sy, 0.045f), Vector3.UnitX);
+        OpenLathe(turret, 0, 0, 12, (0.0f, 0.009f, scope), (0.012f, 0.009f, scope), (0.013f, 0.011f, Shade(scope, 1.4f)), (0.026f, 0.011f, Shade(scope, 1.4f)));
+        Disc(turret, new Vector3(0, 0, 0.026f), 0.011f, 12, 1, Shade(scope, 1.1f));
+        PlaceAlong(b, turret, new Vector3(0, sy + 0.016f, 0.045f), Vector3.UnitY);
+        PlaceAlong(b, turret, new Vector3(0.016f, sy, 0.045f), Vector3.UnitX);
         Disc(b, new Vector3(0, sy, 0.266f), 0.021f, 16, 1, new Colour(0.55f, 0.75f, 0.9f), new Colour(0.12f, 0.2f, 0.3f));
+        // The reticle just inside the eyecup: fine cross wires that thicken towards the rim, as in the scope's own view.
+        const float rz = -0.15f, fine = 0.0006f, heavy = 0.0016f, reach = EyecupBore, inner = EyecupBore * 0.55f;
+        Block(b, Matte, 0.0002f, 0, rz - 0.0005f, rz + 0.0005f, sy - fine, sy + fine, 2 * inner);
+        Block(b, Matte, 0.0002f, 0, rz - 0.0005f, rz + 0.0005f, sy - inner, sy + inner, 2 * fine);
+        foreach (float side in new[] { -1f, 1f })
+            Block(b, Matte, 0.0002f, side * (inner + reach) / 2, rz - 0.0005f, rz + 0.0005f, sy - heavy, sy + heavy, reach - inner);
+        Block(b, Matte, 0.0002f, 0, rz - 0.0005f, rz + 0.0005f, sy - reach, sy - inner, 2 * heavy);
         return Finish(b, "Sniper body");
     }
 
     private const float ScopeAxis = 0.068f;
+    /// <summary>The scope tube's outer radius, and the clear bore of its eyecup.</summary>
+    private const float ScopeTube = 0.0155f;
+    private const float EyecupBore = 0.0165f;
 
     /// <summary>The short five-round box that sits in the stock's belly.</summary>
     private static Mesh SniperMagazine()

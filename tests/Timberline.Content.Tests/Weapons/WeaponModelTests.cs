@@ -62,4 +62,43 @@ public class WeaponModelTests
         var early = track.positions.First(k => k.time >= 0.1f);
         Assert.True(early.value.Z < -0.6f, $"at {early.time} only {early.value.Z}");
     }
+
+    /// <summary>Aimed without the overlay the eye looks down the scope: the world must show through its bore, crossed only by the reticle.</summary>
+    [Theory]
+    [InlineData(0.005f, 0.007f, false)]
+    [InlineData(-0.007f, 0.005f, false)]
+    [InlineData(0.006f, -0.006f, false)]
+    [InlineData(-0.004f, -0.009f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.012f, 0f, true)]
+    public void The_sniper_scope_is_clear_down_its_bore_but_for_the_reticle(float x, float y, bool onReticle)
+    {
+        var mesh = WeaponModels.Body(WeaponModels.Sniper);
+        var origin = new Vector3(x, WeaponModels.Sniper.SightHeight + y, -1f);
+        bool blocked = FrontFaceHit(mesh, origin, Vector3.UnitZ, 1.3f);
+        Assert.Equal(onReticle, blocked);
+    }
+
+    /// <summary>Whether the ray meets a triangle whose front (by its winding, as drawn) faces the ray's origin.</summary>
+    private static bool FrontFaceHit(Mesh m, Vector3 origin, Vector3 dir, float length)
+    {
+        for (int t = 0; t < m.Indices.Length; t += 3)
+        {
+            var a = m.Vertices[m.Indices[t]]; var b = m.Vertices[m.Indices[t + 1]]; var c = m.Vertices[m.Indices[t + 2]];
+            var e1 = b - a; var e2 = c - a;
+            if (Vector3.Dot(Vector3.Cross(e1, e2), dir) >= 0) continue;
+            var p = Vector3.Cross(dir, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            var s = origin - a;
+            float u = Vector3.Dot(s, p) / det;
+            if (u < 0 || u > 1) continue;
+            var q = Vector3.Cross(s, e1);
+            float v = Vector3.Dot(dir, q) / det;
+            if (v < 0 || u + v > 1) continue;
+            float d = Vector3.Dot(e2, q) / det;
+            if (d > 0 && d < length) return true;
+        }
+        return false;
+    }
 }
