@@ -26,12 +26,14 @@ public static partial class WeaponModels
             if (z > -0.005f && z < 0.085f) continue;
             Meshes.AddBox(b, new Vector3(0, 0.039f, z), new Vector3(0.022f, 0.003f, 0.012f), Shade(Matte, 1.4f));
         }
-        // The red dot on its mount: tube, hood and turret, lenses tinted.
+        // The red dot on its mount: an open tube (the aimed eye looks through it) with its hood, the turret,
+        // the tinted front lens facing out and the dot itself facing the eye.
         Block(b, Matte, 0.003f, 0, -0.002f, 0.08f, 0.038f, 0.05f, 0.026f);
-        Lathe(b, 0, SightLine, 14, (-0.004f, 0.017f, Matte), (0.0f, 0.019f, Shade(Matte, 1.3f)), (0.012f, 0.019f, Matte), (0.07f, 0.019f, Matte), (0.082f, 0.021f, Shade(Matte, 1.3f)), (0.086f, 0.021f, Matte));
-        Lathe(b, 0.022f, SightLine, 8, (0.03f, 0.0f, Matte), (0.03f, 0.008f, Matte), (0.046f, 0.008f, Matte), (0.046f, 0f, Matte));
-        Disc(b, new Vector3(0, SightLine, 0.001f), 0.016f, 14, -1, Shade(Glass, 0.55f), Shade(Glass, 0.3f));
+        OpenLathe(b, 0, SightLine, 14, (0.006f, 0.0165f, Shade(Matte, 0.8f)), (-0.004f, 0.0165f, Matte), (-0.004f, 0.017f, Matte), (0.0f, 0.019f, Shade(Matte, 1.3f)),
+            (0.012f, 0.019f, Matte), (0.07f, 0.019f, Matte), (0.082f, 0.021f, Shade(Matte, 1.3f)), (0.086f, 0.021f, Matte), (0.086f, 0.018f, Matte), (0.078f, 0.018f, Shade(Matte, 0.8f)));
+        Lathe(b, 0.027f, SightLine, 8, (0.03f, 0.0f, Matte), (0.03f, 0.008f, Matte), (0.046f, 0.008f, Matte), (0.046f, 0f, Matte));
         Disc(b, new Vector3(0, SightLine, 0.083f), 0.018f, 14, 1, new Colour(0.75f, 0.35f, 0.2f), new Colour(0.35f, 0.15f, 0.1f));
+        Disc(b, new Vector3(0, SightLine, 0.06f), 0.0011f, 8, -1, new Colour(1f, 0.1f, 0.06f));
         // Olive handguard, barrel, front sight, flash hider.
         Strip(b, Olive, 0.015f, 0, At(0.14f, 0.028f, -0.032f, 0.054f), At(0.4f, 0.028f, -0.03f, 0.052f));
         Strip(b, Shade(Olive, 0.8f), 0.004f, 0, At(0.14f, 0.029f, -0.033f, 0.055f), At(0.155f, 0.029f, -0.033f, 0.055f));

@@ -63,20 +63,22 @@ public class WeaponModelTests
         Assert.True(early.value.Z < -0.6f, $"at {early.time} only {early.value.Z}");
     }
 
-    /// <summary>Aimed without the overlay the eye looks down the scope: the world must show through its bore, crossed only by the reticle.</summary>
+    /// <summary>An aimed eye looks down the optic: the world must show through its bore, crossed only by the reticle or the dot.</summary>
     [Theory]
-    [InlineData(0.005f, 0.007f, false)]
-    [InlineData(-0.007f, 0.005f, false)]
-    [InlineData(0.006f, -0.006f, false)]
-    [InlineData(-0.004f, -0.009f, false)]
-    [InlineData(0f, 0f, true)]
-    [InlineData(0.012f, 0f, true)]
-    public void The_sniper_scope_is_clear_down_its_bore_but_for_the_reticle(float x, float y, bool onReticle)
+    [InlineData("Sniper", 0.005f, 0.007f, false)]
+    [InlineData("Sniper", -0.007f, 0.005f, false)]
+    [InlineData("Sniper", 0.006f, -0.006f, false)]
+    [InlineData("Sniper", -0.004f, -0.009f, false)]
+    [InlineData("Sniper", 0f, 0f, true)]
+    [InlineData("Sniper", 0.012f, 0f, true)]
+    [InlineData("Carbine", 0.006f, 0.006f, false)]
+    [InlineData("Carbine", -0.009f, -0.004f, false)]
+    [InlineData("Carbine", 0f, 0f, true)]
+    public void An_optic_is_clear_down_its_bore_but_for_its_mark(string gun, float x, float y, bool onMark)
     {
-        var mesh = WeaponModels.Body(WeaponModels.Sniper);
-        var origin = new Vector3(x, WeaponModels.Sniper.SightHeight + y, -1f);
-        bool blocked = FrontFaceHit(mesh, origin, Vector3.UnitZ, 1.3f);
-        Assert.Equal(onReticle, blocked);
+        var shape = gun == "Sniper" ? WeaponModels.Sniper : WeaponModels.Carbine;
+        var origin = new Vector3(x, shape.SightHeight + y, -1f);
+        Assert.Equal(onMark, FrontFaceHit(WeaponModels.Body(shape), origin, Vector3.UnitZ, 1.3f));
     }
 
     /// <summary>Whether the ray meets a triangle whose front (by its winding, as drawn) faces the ray's origin.</summary>
