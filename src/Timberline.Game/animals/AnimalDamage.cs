@@ -66,18 +66,8 @@ public class AnimalDamage : Component
     }
 
     /// <summary>A one-shot positional sound on its own object, removed when the clip has played.</summary>
-    public virtual AudioSource PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume)
-    {
-        var holder = new SceneObject(HitSoundObjectName);
-        holder.Transform.Position = position;
-        var source = holder.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.volume = volume;
-        source.minDistance = 150f;
-        source.Play();
-        SceneObject.Destroy(holder, clip?.Length ?? 0f);
-        return source;
-    }
+    public virtual AudioSource? PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume) =>
+        OneShotSound.Play(HitSoundObjectName, clip, position, volume, 150f);
 
     public virtual void Replace(float timeDeath)
     {

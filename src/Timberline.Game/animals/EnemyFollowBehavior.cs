@@ -53,5 +53,6 @@ public class EnemyFollowBehavior : AnimalChase
         PlayAudioClipAnimalHit(sound, Transform.Position, 1f);
     }
 
-    public virtual AudioSource PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume) => AnimalSounds.PlayAt(clip, position, volume, 100f);
+    public virtual AudioSource? PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume) =>
+        OneShotSound.Play(AnimalDamage.HitSoundObjectName, clip, position, volume, 100f);
 }

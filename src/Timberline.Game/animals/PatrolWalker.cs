@@ -65,7 +65,8 @@ public abstract class PatrolWalker : Component
         GetComponent<AnimationComponent>()?.CrossFade(clip.name, 0.2f, FadeMode);
     }
 
-    public virtual AudioSource PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume) => AnimalSounds.PlayAt(clip, position, volume, 150f);
+    public virtual AudioSource? PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume) =>
+        OneShotSound.Play(AnimalDamage.HitSoundObjectName, clip, position, volume, 150f);
 
     public virtual Vector3 GetCurrentDestination() =>
         patrolPoints.Length == 0 ? Transform.Position : patrolPoints[patrolPointIndex].Position;

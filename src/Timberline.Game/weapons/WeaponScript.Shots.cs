@@ -168,17 +168,10 @@ public partial class WeaponScript
     }
 
     /// <summary>Plays a clip from a new "One shot audio" object that removes itself; the shell case sounds on the weapon.</summary>
-    public virtual AudioSource PlayAudioClip(SoundClip? clip, Vector3 position, float volume)
+    public virtual AudioSource? PlayAudioClip(SoundClip? clip, Vector3 position, float volume)
     {
-        var go = new SceneObject("One shot audio");
-        go.Transform.Position = position;
-        var source = go.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.volume = volume;
-        source.pitch = Engine.Random.Range(0.95f, 1.05f);
-        source.Play();
+        var source = OneShotSound.Play("One shot audio", clip, position, volume, 1f, Engine.Random.Range(0.95f, 1.05f));
         GetComponent<AudioSource>()?.PlayOneShot(shellSound, 2f);
-        SceneObject.Destroy(go, clip?.Length ?? 0f);
         return source;
     }
 
