@@ -14,7 +14,18 @@ internal sealed class ObjectRegistry
     public List<Component> Components => components;
     public int Count => objects.Count;
 
-    public void Register(SceneObject o) => objects.Add(o);
+    private readonly ObjectIndex names = new();
+    private readonly ObjectIndex tags = new();
+
+    public void Register(SceneObject o)
+    {
+        objects.Add(o);
+        names.Add(o.Name, o);
+        tags.Add(o.Tag, o);
+    }
+
+    public void Renamed(SceneObject o, string oldName) { if (!o.IsDestroyed) names.Move(oldName, o.Name, o); }
+    public void Retagged(SceneObject o, string oldTag) { if (!o.IsDestroyed) tags.Move(oldTag, o.Tag, o); }
     public void RegisterComponent(Component c) => components.Add(c);
     public void QueueStart(Component c) => startQueue.Add(c);
     public void QueueTimedDestroy(SceneObject o) { if (!timedDestroy.Contains(o)) timedDestroy.Add(o); }
@@ -84,6 +95,8 @@ internal sealed class ObjectRegistry
             if (o.Transform.Parent is { } p && !p.Owner.IsDestroyed) o.Transform.SetParent(null, keepWorld: false);
         }
         objects.RemoveAll(o => o.IsDestroyed);
+        names.RemoveDestroyed();
+        tags.RemoveDestroyed();
     }
 
     /// <summary>Destroys everything except the trees marked to survive scene loads.</summary>
@@ -96,24 +109,11 @@ internal sealed class ObjectRegistry
         RemoveDestroyed();
     }
 
-    public SceneObject? FindByName(string name)
-    {
-        foreach (var o in objects) if (o.ActiveInHierarchy && o.Name == name) return o;
-        return null;
-    }
+    public SceneObject? FindByName(string name) => names.First(name);
 
-    public SceneObject? FindByTag(string tag)
-    {
-        foreach (var o in objects) if (o.ActiveInHierarchy && o.Tag == tag) return o;
-        return null;
-    }
+    public SceneObject? FindByTag(string tag) => tags.First(tag);
 
-    public List<SceneObject> FindAllByTag(string tag, List<SceneObject> into)
-    {
-        into.Clear();
-        foreach (var o in objects) if (o.ActiveInHierarchy && o.Tag == tag) into.Add(o);
-        return into;
-    }
+    public List<SceneObject> FindAllByTag(string tag, List<SceneObject> into) => tags.All(tag, into);
 
     public List<T> FindAllComponents<T>() where T : class
     {

@@ -13,10 +13,12 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private int layer;
+    private string name;
+    private string tag = Untagged;
 
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
-        Name = name;
+        this.name = name ?? "";
         Transform = new Transform(this);
         Engine = Engine.Current;
         Engine.Objects.Register(this);
@@ -25,8 +27,27 @@ public sealed class SceneObject
     }
 
     public Engine Engine { get; }
-    public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Name
+    {
+        get => name;
+        set
+        {
+            var old = name;
+            name = value ?? "";
+            Engine.Objects.Renamed(this, old);
+        }
+    }
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            var old = tag;
+            tag = value ?? Untagged;
+            Engine.Objects.Retagged(this, old);
+        }
+    }
     public int Layer { get => layer; set => layer = Math.Clamp(value, 0, 31); }
     public Transform Transform { get; }
     public bool ActiveSelf => activeSelf;

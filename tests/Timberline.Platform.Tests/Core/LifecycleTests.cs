@@ -85,6 +85,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Renamed_and_retagged_objects_are_found_by_their_new_name_and_tag_only()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("BEAR") { Tag = "Bear" };
+        o.Name = "PatrolBear";
+        o.Tag = "Health";
+        Assert.Null(SceneObject.Find("BEAR"));
+        Assert.Null(SceneObject.FindWithTag("Bear"));
+        Assert.Same(o, SceneObject.Find("PatrolBear"));
+        Assert.Same(o, SceneObject.FindWithTag("Health"));
+        SceneObject.Destroy(o);
+        Assert.Null(SceneObject.Find("PatrolBear"));
+        Assert.Empty(SceneObject.FindAllWithTag("Health"));
+    }
+
+    [Fact]
     public void Destroy_after_a_delay_removes_the_tree_at_the_end_of_the_frame_it_falls_due()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
