@@ -10,46 +10,20 @@ namespace Timberline.Desktop.Input;
 /// Reads the devices through Raylib once per frame and hands them to the mapper. GLFW reports a touch
 /// screen's first finger as the mouse, so on the desktop window touches arrive through the mouse path.
 /// </summary>
-public sealed class RaylibInputSource : IDesktopInput
+public sealed class RaylibInputSource : MappedDevices
 {
     private static readonly (PKey key, KeyboardKey rl)[] KeyTable = BuildKeyTable();
 
-    private readonly Engine engine;
-    private readonly DeviceSnapshot snapshot = new();
-    private readonly List<Action> actions = new();
-    private bool captured;
+    public RaylibInputSource(Engine engine) : base(engine) { }
 
-    public RaylibInputSource(Engine engine) { this.engine = engine; }
-
-    public DesktopInputMapper Mapper { get; } = new();
-
-    /// <summary>Keys the desktop itself handles (F3, F11, F12), read before the frame.</summary>
-    public bool Pressed(PKey k) => snapshot.KeysPressed.Contains(k);
-
-    public bool Held(PKey k) => snapshot.KeysHeld.Contains(k);
-
-    public bool PointerCaptured => captured;
-
-    public Vector2? PointerPress => snapshot.MousePressed[0] ? snapshot.MousePosition : null;
-
-    public bool BackPress => snapshot.KeysPressed.Contains(PKey.Escape) || snapshot.StartPressed;
-
-    public void FreePointer()
+    protected override void CaptureChanged(bool capture)
     {
-        if (!captured) return;
-        captured = false;
-        Raylib.EnableCursor();
+        if (capture) Raylib.DisableCursor(); else Raylib.EnableCursor();
     }
 
-    public void SwallowPointerPress()
+    public override void Poll(float dt)
     {
-        snapshot.MousePressed[0] = false;
-        snapshot.MouseHeld[0] = false;
-    }
-
-    public void Poll(float dt)
-    {
-        var s = snapshot;
+        var s = Snapshot;
         s.ClearFrame();
         s.DeltaTime = dt;
         s.ScreenWidth = Raylib.GetScreenWidth();
@@ -80,23 +54,6 @@ public sealed class RaylibInputSource : IDesktopInput
             s.LeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
             s.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
             s.StartPressed = Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
-        }
-    }
-
-    public void Fill(InputFrame frame)
-    {
-        actions.Clear();
-        Mapper.Map(snapshot, engine.Controls, frame, actions);
-        foreach (var a in actions)
-        {
-            try { a(); }
-            catch (Exception e) { engine.Log.Error($"Key action failed: {e}"); }
-        }
-        bool want = Mapper.WantsPointerCaptured;
-        if (want != captured)
-        {
-            captured = want;
-            if (want) Raylib.DisableCursor(); else Raylib.EnableCursor();
         }
     }
 

@@ -181,10 +181,11 @@ internal sealed class StageOneRun : IDisposable
     public static BoxCollider HitBox(AnimalDamage bear) =>
         bear.SceneObject.GetComponentsInChildren<BoxCollider>().Single(b => b.SceneObject.Name is "Bear" or "PatrolBear");
 
+    /// <summary>Where the bullets leave and which way: the line through the crosshair.</summary>
     private (Vector3 origin, Vector3 forward) Muzzle()
     {
-        var w = Weapon;
-        return ((w.Transform.Parent ?? w.Transform).Position, w.Transform.Forward);
+        var (origin, rotation) = Weapon.ShotLine();
+        return (origin, Vector3.Transform(Vector3.UnitZ, rotation));
     }
 
     /// <summary>Whether the bullet's ray, cast now, meets this hit box.</summary>

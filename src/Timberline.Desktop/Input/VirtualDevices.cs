@@ -1,8 +1,7 @@
 using System.Numerics;
-using Timberline.Desktop.Input;
 using Timberline.Platform;
 
-namespace Timberline.Desktop.Demo;
+namespace Timberline.Desktop.Input;
 
 /// <summary>
 /// The demo player's mouse and keyboard. The pilot moves, presses and releases them; once per frame they
