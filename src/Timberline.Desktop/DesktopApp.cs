@@ -64,7 +64,9 @@ public sealed class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(60);
+        // The pacer holds the frame rate, reading the devices while it waits.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(60);
 
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
@@ -136,8 +138,8 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
 
             audio.Pump(dt);
-            dt = Raylib.GetFrameTime();
-            if (dt <= 0) dt = 1f / 60f;
+            devices?.TakeEvents();
+            dt = pacer.WaitForNextFrame(devices != null ? devices.SampleBetweenFrames : null);
         }
 
         // Shut down: preferences and log first, so nothing is lost if closing the devices fails.

@@ -52,6 +52,9 @@ public abstract class MappedDevices : IDesktopInput
     public void Fill(InputFrame frame)
     {
         actions.Clear();
+        var settings = Engine.Settings;
+        Mapper.LookSensitivity = settings.LookScale;
+        Mapper.InvertLook = settings.InvertLook;
         Mapper.Map(Snapshot, Engine.Controls, frame, actions);
         foreach (var a in actions)
         {

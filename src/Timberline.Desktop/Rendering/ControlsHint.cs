@@ -12,17 +12,6 @@ public sealed class ControlsHint
     public const float ShowSeconds = 12f;
     private const float FadeSeconds = 1.5f;
 
-    private static readonly Dictionary<string, string> actionNames = new()
-    {
-        ["Reload"] = "reload",
-        ["SwitchMode"] = "fire mode",
-        ["Aiming"] = "aim",
-        ["SwapPrevious"] = "previous weapon",
-        ["Pickupz or SwapNext"] = "pick up / next weapon",
-        ["Pickupz"] = "pick up",
-        ["Light"] = "torch",
-    };
-
     private readonly List<DrawCommand> commands = new();
     private float remaining;
     private bool shownThisScene;
@@ -52,23 +41,26 @@ public sealed class ControlsHint
         var ink = new Colour(1f, 0.96f, 0.86f, alpha);
         int size = (int)MathF.Max(10, 13 * scale);
         commands.Add(new DrawCommand(DrawKind.Text, new RectF(box.X, box.Y + 6 * scale, box.Width, box.Height / 2), ink,
-            Text: "WASD move   Mouse look   Left click fire   Right click scope   Shift run   Esc pause", FontSize: size, Alignment: TextAnchor.MiddleCenter));
+            Text: MoveLine(engine.Controls.Keys), FontSize: size, Alignment: TextAnchor.MiddleCenter));
         commands.Add(new DrawCommand(DrawKind.Text, new RectF(box.X, box.Y + box.Height / 2, box.Width, box.Height / 2 - 6 * scale), ink,
             Text: KeyLine(engine.Controls), FontSize: size, Alignment: TextAnchor.MiddleCenter));
         return commands;
     }
 
-    /// <summary>"R reload   B/V fire mode ..." from the scene's bound keys, in the order they were bound.</summary>
+    /// <summary>"WASD walk   Mouse look   ...   LeftShift run (gun at the hip)   Esc pause" with the player's walking and run keys.</summary>
+    public static string MoveLine(KeyMap keys)
+    {
+        string walk = string.Concat(keys[KeyMap.MoveForward], keys[KeyMap.MoveLeft], keys[KeyMap.MoveBack], keys[KeyMap.MoveRight]);
+        return $"{walk} walk   Mouse look   Left click fire   Right click scope   {keys[KeyMap.Run]} run (gun at the hip)   Esc pause";
+    }
+
+    /// <summary>"R reload   B fire mode ..." for the scene's on-screen actions, with the player's keys, in the settings' order.</summary>
     public static string KeyLine(ControlLayout controls)
     {
-        var byAction = new List<(string action, List<PKey> keys)>();
-        foreach (var (key, binding) in controls.KeyBindings)
-        {
-            var entry = byAction.FindIndex(e => e.action == binding.name);
-            if (entry < 0) byAction.Add((binding.name, new List<PKey> { key }));
-            else byAction[entry].keys.Add(key);
-        }
-        var parts = byAction.Select(e => string.Join("/", e.keys) + " " + (actionNames.TryGetValue(e.action, out var n) ? n : e.action.ToLowerInvariant()));
-        return string.Join("   ", parts) + "   F1 these keys";
+        var parts = new List<string>();
+        foreach (var (action, key) in controls.Keys.All())
+            if (controls.Actions.ContainsKey(action)) parts.Add($"{key} {KeyMap.Label(action).ToLowerInvariant()}");
+        parts.Add("F1 these keys");
+        return string.Join("   ", parts);
     }
 }

@@ -35,6 +35,7 @@ public sealed partial class Engine : IDisposable
         current = this;
         Log = new DiagnosticLog(options.LogPath, options.EchoWarnings);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
+        Settings.Load(Prefs);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
         App = new AppServices(Log);
         Screen = new ScreenInfo();
@@ -49,6 +50,7 @@ public sealed partial class Engine : IDisposable
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         Gui = new GuiSystem(this);
+        Controls = new ControlLayout(Settings.Keys);
     }
 
     /// <summary>The engine the game code runs in.</summary>
@@ -73,7 +75,10 @@ public sealed partial class Engine : IDisposable
     /// <summary>Sky, ambient light and fog of the current scene; a fresh look for every scene load.</summary>
     public SceneLook Look { get; internal set; } = new();
     /// <summary>The current scene's on-screen controls, for the desktop input mapping.</summary>
-    public ControlLayout Controls { get; } = new();
+    public ControlLayout Controls { get; }
+
+    /// <summary>The player's settings (look, view, sound levels, window, keys), kept in the preference store.</summary>
+    public PlayerSettings Settings { get; } = new();
 
     internal ObjectRegistry Objects { get; }
     internal RoutineRunner Routines { get; }

@@ -263,7 +263,8 @@ internal sealed class StageOneRun : IDisposable
             Host.Step();
             input.Move(MoveFinger, centre.X, centre.Y + zone.Height * 0.4f);
             input.SetAxis(InputState.Vertical, 1f);
-            Host.StepUntil(() => OnTarget(box) || !Calm() || TrapAhead(), 15);
+            // Legs of about 3 m (the walk is 12 m/s at full stick), clear of the swinging axes.
+            Host.StepUntil(() => OnTarget(box) || !Calm() || TrapAhead(), 7);
             input.SetAxis(InputState.Vertical, 0f);
             input.Up(MoveFinger);
             Host.Step(2);
