@@ -1,0 +1,39 @@
+using System.Numerics;
+using Timberline.Game;
+using Timberline.Platform;
+
+namespace Timberline.Content.Tests.Rules;
+
+/// <summary>The real game scene, built by its builder and started at a level, with fresh shared game state.</summary>
+internal sealed class GameSceneRig : IDisposable
+{
+    public GameSceneRig(int level = 1, int width = 1280, int height = 800, float frameTime = 1f / 30f)
+    {
+        Playthrough.StageOneRun.ResetSharedState();
+        Host = new HeadlessHost(new EngineOptions { EchoWarnings = false, RandomSeed = 7, ScreenWidth = width, ScreenHeight = height }, frameTime);
+        SceneCatalog.RegisterAll(Host.Engine);
+        Host.Engine.Prefs.SetInt("StageOneLevelNumberStart", level);
+        Host.Load(SceneCatalog.GameScene);
+        Host.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public GameSceneContext Scene => GameSceneBuilder.LastBuilt!;
+    public GameController Controller => SceneObject.FindAllComponents<GameController>().Single();
+    public SceneObject Player => SceneObject.Find("Player")!;
+
+    public SceneObject Group(int level) => Controller.stageOneArray[level - 1]!;
+
+    /// <summary>A level's bears by their roots ("BEAR" chases, "PatrolBear" patrols).</summary>
+    public List<AnimalDamage> Bears(int level, string root) =>
+        Group(level).GetComponentsInChildren<AnimalDamage>(includeInactive: true).Where(b => b.character!.Owner.Name == root).ToList();
+
+    /// <summary>The collider the bullets damage, named after the animal's kind.</summary>
+    public static BoxCollider HitBox(AnimalDamage bear) =>
+        bear.SceneObject.GetComponentsInChildren<BoxCollider>().Single(b => b.SceneObject.Name is "Bear" or "PatrolBear");
+
+    public float DistanceToPlayer(Component c) => Vector3.Distance(c.Transform.Position, Player.Transform.Position);
+
+    public void Dispose() => Host.Dispose();
+}
