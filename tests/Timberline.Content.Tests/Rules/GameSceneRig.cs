@@ -1,23 +1,30 @@
 using System.Numerics;
 using Timberline.Game;
 using Timberline.Platform;
+using Timberline.Platform.Ads;
 
 namespace Timberline.Content.Tests.Rules;
 
 /// <summary>The real game scene, built by its builder and started at a level, with fresh shared game state.</summary>
 internal sealed class GameSceneRig : IDisposable
 {
-    public GameSceneRig(int level = 1, int width = 1280, int height = 800, float frameTime = 1f / 30f)
+    public GameSceneRig(int level = 1, int width = 1280, int height = 800, float frameTime = 1f / 30f, IAdSdk? ads = null)
     {
         Playthrough.StageOneRun.ResetSharedState();
+        if (ads != null) { AdSdk.Use(ads); ownsAds = true; }
         Host = new HeadlessHost(new EngineOptions { EchoWarnings = false, RandomSeed = 7, ScreenWidth = width, ScreenHeight = height }, frameTime);
+        Host.Log.LineWritten += line => { lock (lines) lines.Add(line); };
         SceneCatalog.RegisterAll(Host.Engine);
         Host.Engine.Prefs.SetInt("StageOneLevelNumberStart", level);
         Host.Load(SceneCatalog.GameScene);
         Host.Step(2);
     }
 
+    private readonly bool ownsAds;
+    private readonly List<string> lines = new();
+
     public HeadlessHost Host { get; }
+    public int LogCount(string line) { lock (lines) return lines.Count(l => l == line); }
     public Engine Engine => Host.Engine;
     public GameSceneContext Scene => GameSceneBuilder.LastBuilt!;
     public GameController Controller => SceneObject.FindAllComponents<GameController>().Single();
@@ -35,5 +42,9 @@ internal sealed class GameSceneRig : IDisposable
 
     public float DistanceToPlayer(Component c) => Vector3.Distance(c.Transform.Position, Player.Transform.Position);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (ownsAds) AdSdk.Use(null);
+    }
 }
