@@ -39,7 +39,7 @@ public partial class AdsController : Component
     public string banner_Id = "";
     public bool isTesting;
 
-    public static AdsController? _instance;
+    public static AdsController? _instance { get => SharedState.Current.adsInstance; set => SharedState.Current.adsInstance = value; }
 
     /// <summary>Guards the slots and flags that the SDK's handlers write from their own threads.</summary>
     private readonly object slotGate = new();

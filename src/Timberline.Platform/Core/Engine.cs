@@ -33,6 +33,7 @@ public sealed partial class Engine : IDisposable
     {
         options ??= new EngineOptions();
         current = this;
+        GameRunState.StartNew();
         Log = new DiagnosticLog(options.LogPath, options.EchoWarnings);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
@@ -76,6 +77,8 @@ public sealed partial class Engine : IDisposable
     public ControlLayout Controls { get; } = new();
 
     internal ObjectRegistry Objects { get; }
+    /// <summary>Raised on every change of any of this engine's transforms; lets caches of world poses (the physics) skip unchanged scenes.</summary>
+    internal int TransformChanges;
     internal RoutineRunner Routines { get; }
     internal CallScheduler Scheduler { get; }
 

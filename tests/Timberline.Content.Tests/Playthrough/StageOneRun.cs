@@ -28,7 +28,6 @@ internal sealed class StageOneRun : IDisposable
 
     public StageOneRun(string? preferencesPath = null)
     {
-        ResetSharedState();
         Host = new HeadlessHost(new EngineOptions
         {
             EchoWarnings = false, RandomSeed = 1234, PreferencesPath = preferencesPath,
@@ -55,19 +54,6 @@ internal sealed class StageOneRun : IDisposable
     public int KilledByShots { get; private set; }
     public int KilledByMessage { get; private set; }
     public Action<string>? Trace;
-
-    public static void ResetSharedState()
-    {
-        GameController.isPause = false;
-        GameController.maxHealth = 100;
-        GameController.gameSuccess = false;
-        GameController.enemyLeft = false;
-        GameController.a = 0;
-        MainMenue.isSound = true;
-        FireButton.drawSnpier = false;
-        Joystick.isPlayerMoveActive = false;
-        AdsController._instance = null;
-    }
 
     // --- menus ---
 
@@ -372,6 +358,5 @@ internal sealed class StageOneRun : IDisposable
         Host.Dispose();
         AdSdk.Use(null);
         LocalClock.Use(null);
-        AdsController._instance = null;
     }
 }

@@ -18,15 +18,6 @@ public sealed class DemoFixture : IDisposable
 
     public DemoFixture()
     {
-        GameController.isPause = false;
-        GameController.maxHealth = 100;
-        GameController.gameSuccess = false;
-        GameController.enemyLeft = false;
-        GameController.a = 0;
-        MainMenue.isSound = true;
-        FireButton.drawSnpier = false;
-        AdsController._instance = null;
-
         Host = new HeadlessHost(new EngineOptions { EchoWarnings = false, RandomSeed = 1234 }, FrameTime);
         LocalClock.Use(() => Start + TimeSpan.FromSeconds(Host.Time.UnscaledTime));
         Network = new SimulatedAdNetwork(new SimulatedAdOptions
@@ -62,7 +53,6 @@ public sealed class DemoFixture : IDisposable
     {
         AdSdk.Use(null);
         LocalClock.Use(null);
-        AdsController._instance = null;
         Host.Dispose();
     }
 }

@@ -15,7 +15,6 @@ public sealed class AdsFixture : IDisposable
 
     public AdsFixture(AdDelivery delivery = AdDelivery.Manual, double fillRate = 1, double capSeconds = 45, bool start = true, double maxLatencyMs = 0)
     {
-        AdsController._instance = null;
         LocalClock.Use(() => Now);
         Host = new HeadlessHost();
         Network = new SimulatedAdNetwork(new SimulatedAdOptions
@@ -55,7 +54,6 @@ public sealed class AdsFixture : IDisposable
     {
         AdSdk.Use(null);
         LocalClock.Use(null);
-        AdsController._instance = null;
         Host.Dispose();
     }
 }
