@@ -41,6 +41,7 @@ public sealed class DesktopApp
         var logDir = Path.GetDirectoryName(Path.GetFullPath(logPath));
         if (!string.IsNullOrEmpty(logDir)) Directory.CreateDirectory(logDir);
 
+        var sinceStart = System.Diagnostics.Stopwatch.StartNew();
         engine = new Engine(new EngineOptions
         {
             PreferencesPath = Path.Combine(dataDir, "preferences.json"),
@@ -49,6 +50,8 @@ public sealed class DesktopApp
             ScreenHeight = options.Height,
             // The demo plays the same game every time.
             RandomSeed = options.Demo ? DemoSeed : null,
+            // The ad clock follows a stopwatch from the local time at start, so moving the system clock moves no ad cap.
+            AdClock = new AdClock(DateTime.Now, () => sinceStart.Elapsed),
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -69,10 +72,10 @@ public sealed class DesktopApp
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         gui = new GuiRenderer(textures);
-        var adCommands = new AdOverlayCommands();
+        var adCommands = new AdOverlayCommands(engine.AdOverlays);
         gui.AdOverlays = adCommands.Build;
         // Window focus is the app's foreground state for the ad network.
-        engine.Window.FocusChanged += focused => AdSdk.Current.AppStateNotifier.Raise(focused);
+        engine.Window.FocusChanged += focused => engine.Ads.AppStateNotifier.Raise(focused);
         if (options.Demo)
         {
             demo = new DemoRun(engine);
@@ -123,7 +126,7 @@ public sealed class DesktopApp
             scene.Draw(engine, sw, sh);
             gui.Draw(engine.Gui.DrawList);
             if (devices != null) hint.Update(engine, dt, devices.Held(PKey.F1));
-            if (!Timberline.Platform.Ads.AdOverlays.BlocksInput)
+            if (!engine.AdOverlays.BlocksInput)
             {
                 var hintCommands = hint.Build(engine);
                 for (int i = 0; i < hintCommands.Count; i++) gui.DrawCommand(hintCommands[i]);
