@@ -19,23 +19,23 @@ public partial class AdsController
         {
             LoadFinished(ad);
             PrintStatus("Interstitial ad loaded.");
-            OnAdLoadedEvent.Invoke();
+            Raise(OnAdLoadedEvent);
         };
         ad.FailedToLoad += error =>
         {
             LoadFinished(ad);
             PrintStatus("Interstitial ad failed to load with error: " + error.Message);
-            OnAdFailedToLoadEvent.Invoke();
+            Raise(OnAdFailedToLoadEvent);
         };
         ad.Opening += () =>
         {
             PrintStatus("Interstitial ad opening.");
-            OnAdOpeningEvent.Invoke();
+            Raise(OnAdOpeningEvent);
         };
         ad.Closed += () =>
         {
             PrintStatus("Interstitial ad closed.");
-            OnAdClosedEventInter.Invoke();
+            Raise(OnAdClosedEventInter);
         };
         ad.ImpressionRecorded += () => PrintStatus("Interstitial ad recorded an impression.");
         ad.FailedToShow += _ => PrintStatus("Interstitial ad failed to show.");

@@ -13,11 +13,11 @@ public class FailurePanelAdTests
     public void The_failure_panel_asking_every_frame_leaves_the_load_in_flight_to_finish_and_then_shows_it()
     {
         // Loads land only when the test lets the network run: a slow network, frame after frame.
-        var network = new SimulatedAdNetwork(new SimulatedAdOptions
+        SimulatedAdNetwork network = null!;
+        using var rig = new GameSceneRig(level: 1, ads: engine => network = new SimulatedAdNetwork(engine, new SimulatedAdOptions
         {
             Delivery = AdDelivery.Manual, FillRate = 1, FullScreenInterval = TimeSpan.Zero, Seed = 5,
-        });
-        using var rig = new GameSceneRig(level: 1, ads: network);
+        }));
         network.RunPending();
         Assert.Equal(1, rig.LogCount(Request));
 
@@ -27,7 +27,7 @@ public class FailurePanelAdTests
         Assert.Equal(2, rig.LogCount(Request));
         Assert.Single(network.LiveAds, a => a.Kind == AdKind.Interstitial && a.State == SimulatedAdState.Loading);
 
-        AdOverlays.HandleBack();
+        rig.Engine.AdOverlays.HandleBack();
         network.RunPending();
         rig.Host.Step(2);
         Assert.Equal(2, rig.LogCount(Shown));

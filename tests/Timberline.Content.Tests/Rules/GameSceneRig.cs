@@ -8,11 +8,10 @@ namespace Timberline.Content.Tests.Rules;
 /// <summary>The real game scene, built by its builder and started at a level, with fresh shared game state.</summary>
 internal sealed class GameSceneRig : IDisposable
 {
-    public GameSceneRig(int level = 1, int width = 1280, int height = 800, float frameTime = 1f / 30f, IAdSdk? ads = null)
+    public GameSceneRig(int level = 1, int width = 1280, int height = 800, float frameTime = 1f / 30f, Func<Engine, IAdSdk>? ads = null)
     {
-        Playthrough.StageOneRun.ResetSharedState();
-        if (ads != null) { AdSdk.Use(ads); ownsAds = true; }
         Host = new HeadlessHost(new EngineOptions { EchoWarnings = false, RandomSeed = 7, ScreenWidth = width, ScreenHeight = height }, frameTime);
+        if (ads != null) Host.Engine.UseAds(ads(Host.Engine));
         Host.Log.LineWritten += line => { lock (lines) lines.Add(line); };
         SceneCatalog.RegisterAll(Host.Engine);
         Host.Engine.Prefs.SetInt("StageOneLevelNumberStart", level);
@@ -20,7 +19,6 @@ internal sealed class GameSceneRig : IDisposable
         Host.Step(2);
     }
 
-    private readonly bool ownsAds;
     private readonly List<string> lines = new();
 
     public HeadlessHost Host { get; }
@@ -42,9 +40,5 @@ internal sealed class GameSceneRig : IDisposable
 
     public float DistanceToPlayer(Component c) => Vector3.Distance(c.Transform.Position, Player.Transform.Position);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (ownsAds) AdSdk.Use(null);
-    }
+    public void Dispose() => Host.Dispose();
 }
