@@ -7,7 +7,6 @@ public class ContentPrewarmTests
 {
     private static HeadlessHost MenuAfterPrewarm()
     {
-        LevelFlowContent.UseStandInAnimals = false;
         var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.MainMenu);

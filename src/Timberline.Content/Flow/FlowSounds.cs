@@ -3,18 +3,17 @@ using Timberline.Platform;
 
 namespace Timberline.Content;
 
-/// <summary>The sounds of the level flow: the player's pain grunt, the bear's hurt yelp and the two hunting themes.</summary>
+/// <summary>The sounds of the level flow: the player's pain grunt and the two hunting themes.</summary>
 public static class FlowSounds
 {
     private const int Rate = 22050;
 
     private static readonly AssetList assets = new();
 
-    /// <summary>Made in the background while the menu shows (synthesis only). The stand-in bears' yelp is left out: the real game has none.</summary>
+    /// <summary>Made in the background while the menu shows (synthesis only).</summary>
     internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
     public static readonly Asset<SoundClip> PlayerPain = assets.Add("player pain", () => Grunt("player pain", 190f, 105f, 0.5f, 11));
-    public static readonly Asset<SoundClip> BearHurt = assets.Add("bear hurt yelp", () => Grunt("bear hurt", 150f, 70f, 0.7f, 23));
     public static readonly Asset<SoundClip> GamePlayOne = assets.Add("hunting theme one", () => Theme("hunting theme one", "B1", new[] { 0, 3, 7, 10, 7, 3, 5, 2 }, 92f, 18, 5));
     public static readonly Asset<SoundClip> GamePlaySecond = assets.Add("hunting theme two", () => Theme("hunting theme two", "A1", new[] { 0, 7, 5, 3, 0, -2, 3, 5 }, 76f, 15, 9));
 
