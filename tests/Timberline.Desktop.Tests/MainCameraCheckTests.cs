@@ -2,6 +2,8 @@ using Timberline.Content;
 using Timberline.Desktop.Rendering;
 using Timberline.Platform;
 
+namespace Timberline.Desktop.Tests;
+
 public class MainCameraCheckTests
 {
     [Theory]
