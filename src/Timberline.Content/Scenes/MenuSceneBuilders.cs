@@ -17,12 +17,14 @@ public static partial class MenuSceneBuilders
         AddMenuAnimals();
         AddMenuPreview();
         AddMenuAds();
+        StorageNoticeStep.Add();
     }
 
     public static void BuildStageMap()
     {
         AddStageMap();
         AddStageMapAds();
+        StorageNoticeStep.Add();
     }
 
     static partial void AddSplash();

@@ -56,6 +56,8 @@ public sealed class PreferenceStore : IDisposable
     public string? Problem { get { lock (gate) return problem; } }
     /// <summary>Goes up by one for every problem raised, so a notice can tell a new one from the last.</summary>
     public int ProblemCount => Volatile.Read(ref problemCount);
+    /// <summary>The <see cref="ProblemCount"/> the player has been told of, kept here so the telling survives scene loads.</summary>
+    public int ProblemsShown { get; set; }
 
     public int GetInt(string key, int fallback = 0) => ints.TryGetValue(key, out var v) ? v : fallback;
     public string GetString(string key, string fallback = "") => strings.TryGetValue(key, out var v) ? v : fallback;
