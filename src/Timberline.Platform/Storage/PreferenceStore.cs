@@ -237,8 +237,11 @@ public sealed class PreferenceStore : IDisposable
 
     private void MoveAside(string file, string why)
     {
-        var aside = file + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-        try { File.Move(file, aside, overwrite: true); }
+        // Numbered, so an earlier one set aside is never overwritten.
+        int n = 1;
+        while (File.Exists($"{file}.unreadable-{n}")) n++;
+        var aside = $"{file}.unreadable-{n}";
+        try { File.Move(file, aside); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Could not move the unreadable preferences aside: {e.Message}");
