@@ -101,7 +101,7 @@ public class LevelControllerTests
         f.ClearLevel(1);
         f.Press(1);
         Assert.Equal(1, f.Engine.Prefs.GetInt("level1"));
-        Assert.Equal(new[] { 1, 1, 0, 0, 0 }, GamePreferences.GetStageOneStatus());
+        Assert.Equal(new[] { 1, 1, 0, 0, 0 }, GamePreferences.GetStageOneStatus(f.Engine.Prefs));
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public class LevelControllerTests
     [InlineData("", false)]
     public void The_game_music_follows_the_music_switch(string music, bool muted)
     {
-        using var f = new FlowFixture(beforeBuild: () => Engine.Current.Prefs.SetString("MusicStatus", music));
+        using var f = new FlowFixture(beforeBuild: engine => engine.Prefs.SetString("MusicStatus", music));
         var theme = Assert.Single(f.Engine.Audio.Played, p => p.Clip.Name.StartsWith("theme"));
         Assert.Equal(muted, theme.Source.mute);
         Assert.Equal(1f, f.Engine.Audio.masterVolume);
