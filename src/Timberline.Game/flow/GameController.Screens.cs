@@ -106,6 +106,7 @@ public partial class GameController
             showAd = true;
             Time.TimeScale = 1f;
             Engine.Scenes.Load(2);
+            ScopeFlag.Clear();
         }
 
         if (Gui.Button(FailRestartButtonRect, Style(RestartStyle)))
@@ -114,6 +115,7 @@ public partial class GameController
             Time.TimeScale = 1f;
             StartCurrentLevelOnRestart();
             ReloadScene();
+            ScopeFlag.Clear();
         }
     }
 
@@ -138,6 +140,7 @@ public partial class GameController
                 StartCurrentLevelOnRestart();
                 SceneObject.Find("BreathAnim")?.SetActive(false);
                 ReloadScene();
+                ScopeFlag.Clear();
             }
 
             if (Gui.Button(PauseMapButtonRect, Style(MapStyle)))
@@ -145,6 +148,7 @@ public partial class GameController
                 showAd = true;
                 Time.TimeScale = 1f;
                 Engine.Scenes.Load(2);
+                ScopeFlag.Clear();
             }
         }
         else if (maxHealth >= 1 && !gameSuccess && !gamerClear)
