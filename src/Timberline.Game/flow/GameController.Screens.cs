@@ -23,6 +23,8 @@ public partial class GameController
     public Texture? popupBGTex;
     public Texture? levelClearTex;
     public Texture? missionFailBGTex;
+    /// <summary>The failure panel drawn instead when the axes took the last health; without it the usual one.</summary>
+    public Texture? axesFailBGTex;
 
     public override void GuiPass()
     {
@@ -94,12 +96,13 @@ public partial class GameController
         {
             Schedule(nameof(ShowSuccesMessage), 1.5f);
             gamerClear = true;
+            Engine.Log.Line("killed by: " + (killedBy == DeathCause.axes ? "the axes" : "a bear"));
         }
 
         if (!showMessage) return;
         showAd = true;
         Gui.DrawTexture(CanvasRect, stopGameTex);
-        Gui.DrawTexture(PanelRect, missionFailBGTex);
+        Gui.DrawTexture(PanelRect, killedBy == DeathCause.axes && axesFailBGTex != null ? axesFailBGTex : missionFailBGTex);
 
         if (Gui.Button(EndMapButtonRect, Style(MapStyle)))
         {

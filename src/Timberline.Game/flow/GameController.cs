@@ -68,6 +68,7 @@ public partial class GameController
         maxHealth = 100;
         gameSuccess = false;
         enemyLeft = false;
+        killedBy = DeathCause.none;
 
         Engine.Audio.masterVolume = Engine.Prefs.GetString("SoundStatus") == "OFF" ? 0f : 1f;
 
