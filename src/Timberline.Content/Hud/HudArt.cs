@@ -13,6 +13,9 @@ public static class HudArt
     private static readonly Lazy<Texture> border = new(PaintBorder);
     private static readonly Lazy<Texture> glass = new(PaintGlass);
     private static readonly Lazy<Texture> window = new(PaintWindow);
+    private static readonly Lazy<Texture> hit = new(() => PaintMarker("hit marker", new Colour(1f, 1f, 1f), 5f));
+    private static readonly Lazy<Texture> kill = new(() => PaintMarker("kill marker", new Colour(1f, 0.22f, 0.12f), 8f));
+    private static readonly Lazy<Texture> arrow = new(PaintEdgeArrow);
 
     /// <summary>Made in the background while the menu shows (painting only).</summary>
     internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
@@ -23,6 +26,9 @@ public static class HudArt
         ContentPrewarm.Of("minimap border", border),
         ContentPrewarm.Of("minimap glass", glass),
         ContentPrewarm.Of("frame-rate window", window),
+        ContentPrewarm.Of("hit marker", hit),
+        ContentPrewarm.Of("kill marker", kill),
+        ContentPrewarm.Of("danger arrow", arrow),
     };
 
     public static Texture RadarBackground => radar.Value;
@@ -31,6 +37,36 @@ public static class HudArt
     public static Texture MinimapBorder => border.Value;
     public static Texture MinimapGlass => glass.Value;
     public static Texture CounterWindow => window.Value;
+    /// <summary>Four white ticks round the centre: a shot landed.</summary>
+    public static Texture HitMarker => hit.Value;
+    /// <summary>Heavier red ticks: the shot killed.</summary>
+    public static Texture KillMarker => kill.Value;
+    /// <summary>A red arrowhead pointing up (+y of the picture is down the screen), turned by the renderer's caller toward the danger.</summary>
+    public static Texture DangerArrow => arrow.Value;
+
+    /// <summary>Four diagonal ticks leaving the middle clear for the crosshair, each with a dark rim.</summary>
+    private static Texture PaintMarker(string name, Colour ink, float width)
+    {
+        const int n = 64;
+        var p = new Painter(name, n, n);
+        const float c = n / 2f;
+        foreach (var (dx, dy) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+        {
+            p.Line(c + dx * 11, c + dy * 11, c + dx * 27, c + dy * 27, width + 3f, new Colour(0f, 0f, 0f, 0.6f));
+            p.Line(c + dx * 11, c + dy * 11, c + dx * 27, c + dy * 27, width, ink);
+        }
+        return p.Done();
+    }
+
+    /// <summary>A bold arrowhead with a dark rim, its point at the top.</summary>
+    private static Texture PaintEdgeArrow()
+    {
+        const int n = 64;
+        var p = new Painter("danger arrow", n, n);
+        p.Polygon(new Vector2[] { new(32, 2), new(62, 58), new(32, 44), new(2, 58) }, new Colour(0f, 0f, 0f, 0.65f));
+        p.Polygon(new Vector2[] { new(32, 8), new(55, 52), new(32, 40), new(9, 52) }, new Colour(1f, 0.2f, 0.1f, 0.95f));
+        return p.Done();
+    }
 
     private static Texture PaintRadar()
     {

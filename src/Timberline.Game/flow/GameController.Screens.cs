@@ -5,6 +5,8 @@ namespace Timberline.Game;
 /// <summary>The in-game screens: the pause button, the pause screen, the level-cleared and mission-failed panels.</summary>
 public partial class GameController
 {
+    /// <summary>GUI depths: the top strip behind everything, the panels in front of the HUD.</summary>
+    public const int BackDepth = 10, PanelDepth = -10;
     public const int PauseStyle = 0, MapStyle = 1, ResumeStyle = 2, RestartStyle = 3, NextStyle = 4;
 
     public static readonly RectF PanelRect = new(190, 178, 900, 445);
@@ -29,7 +31,10 @@ public partial class GameController
     public override void GuiPass()
     {
         int w = Engine.Screen.width;
+        // The strip lies behind the HUD; the pause button and the panels lie over it.
+        Gui.depth = BackDepth;
         Gui.DrawTexture(new RectF(0, 0, w, 0.08f * w), blackFlare);
+        Gui.depth = PanelDepth;
 
         Gui.ScaleToCanvas(native_width, native_height);
 
@@ -81,6 +86,7 @@ public partial class GameController
         Time.TimeScale = 1f;
         gameSuccess = false;
         ResetPlayerPosition();
+        foreach (var look in SceneObject.FindAllComponents<MouseLock>()) look.LevelView();
         SwitchControls(true);
         nextLevel = true;
         enemyLeft = false;
