@@ -66,6 +66,7 @@ public sealed class DesktopApp
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(60);
 
+        ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         gui = new GuiRenderer(textures);

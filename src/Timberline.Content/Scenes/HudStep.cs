@@ -56,5 +56,15 @@ public static partial class GameSceneBuilder
             killMarker = HudArt.KillMarker,
         });
         c.Hud = readout;
+
+        hud.Attach(new HudLayout
+        {
+            radar = radar,
+            minimap = frame,
+            frameCounter = fps,
+            movePad = c.MoveJoystick?.GetComponent<Joystick>(),
+            movePadPicture = c.MoveJoystick?.GetComponent<GuiImage>(),
+            turnPadPicture = c.RotateJoystick?.GetComponent<GuiImage>(),
+        });
     }
 }

@@ -92,7 +92,7 @@ public class HuntHud : Component
 
     // Rectangles in screen pixels, from the screen height like the buttons beside them.
     public static RectF CounterRect(float sw, float sh) => new(sw / 2 - 0.2f * sh, 0.105f * sh, 0.4f * sh, 0.055f * sh);
-    public static RectF BannerRect(float sw, float sh) => new(sw / 2 - 0.36f * sh, 0.2f * sh, 0.72f * sh, 0.14f * sh);
+    public static RectF BannerRect(float sw, float sh) => new(sw / 2 - 0.36f * sh, 0.27f * sh, 0.72f * sh, 0.12f * sh);
     public static RectF MarkerRect(float sw, float sh, bool kill)
     {
         float s = (kill ? 0.075f : 0.05f) * sh;
