@@ -7,42 +7,23 @@ namespace Timberline.Content;
 /// <summary>The HUD's pictures: the radar disc and its blips, the minimap frame and glass, the frame-rate window.</summary>
 public static class HudArt
 {
-    private static readonly Lazy<Texture> radar = new(PaintRadar);
-    private static readonly Lazy<Texture> animalBlip = new(() => PaintBlip("radar animal", new Colour(1f, 0.25f, 0.15f), new Colour(1f, 0.75f, 0.5f)));
-    private static readonly Lazy<Texture> playerBlip = new(() => PaintBlip("radar player", new Colour(0.95f, 0.95f, 0.6f), Colour.White));
-    private static readonly Lazy<Texture> border = new(PaintBorder);
-    private static readonly Lazy<Texture> glass = new(PaintGlass);
-    private static readonly Lazy<Texture> window = new(PaintWindow);
-    private static readonly Lazy<Texture> hit = new(() => PaintMarker("hit marker", new Colour(1f, 1f, 1f), 5f));
-    private static readonly Lazy<Texture> kill = new(() => PaintMarker("kill marker", new Colour(1f, 0.22f, 0.12f), 8f));
-    private static readonly Lazy<Texture> arrow = new(PaintEdgeArrow);
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows (painting only).</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("radar background", radar),
-        ContentPrewarm.Of("radar animal", animalBlip),
-        ContentPrewarm.Of("radar player", playerBlip),
-        ContentPrewarm.Of("minimap border", border),
-        ContentPrewarm.Of("minimap glass", glass),
-        ContentPrewarm.Of("frame-rate window", window),
-        ContentPrewarm.Of("hit marker", hit),
-        ContentPrewarm.Of("kill marker", kill),
-        ContentPrewarm.Of("danger arrow", arrow),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static Texture RadarBackground => radar.Value;
-    public static Texture AnimalBlip => animalBlip.Value;
-    public static Texture PlayerBlip => playerBlip.Value;
-    public static Texture MinimapBorder => border.Value;
-    public static Texture MinimapGlass => glass.Value;
-    public static Texture CounterWindow => window.Value;
+    public static readonly Asset<Texture> RadarBackground = assets.Add("radar background", PaintRadar);
+    public static readonly Asset<Texture> AnimalBlip = assets.Add("radar animal", () => PaintBlip("radar animal", new Colour(1f, 0.25f, 0.15f), new Colour(1f, 0.75f, 0.5f)));
+    public static readonly Asset<Texture> PlayerBlip = assets.Add("radar player", () => PaintBlip("radar player", new Colour(0.95f, 0.95f, 0.6f), Colour.White));
+    public static readonly Asset<Texture> MinimapBorder = assets.Add("minimap border", PaintBorder);
+    public static readonly Asset<Texture> MinimapGlass = assets.Add("minimap glass", PaintGlass);
+    public static readonly Asset<Texture> CounterWindow = assets.Add("frame-rate window", PaintWindow);
     /// <summary>Four white ticks round the centre: a shot landed.</summary>
-    public static Texture HitMarker => hit.Value;
+    public static readonly Asset<Texture> HitMarker = assets.Add("hit marker", () => PaintMarker("hit marker", new Colour(1f, 1f, 1f), 5f));
     /// <summary>Heavier red ticks: the shot killed.</summary>
-    public static Texture KillMarker => kill.Value;
-    /// <summary>A red arrowhead pointing up (+y of the picture is down the screen), turned by the renderer's caller toward the danger.</summary>
-    public static Texture DangerArrow => arrow.Value;
+    public static readonly Asset<Texture> KillMarker = assets.Add("kill marker", () => PaintMarker("kill marker", new Colour(1f, 0.22f, 0.12f), 8f));
+    /// <summary>A red arrowhead with its point at the top of the picture, turned toward the danger where it is drawn.</summary>
+    public static readonly Asset<Texture> DangerArrow = assets.Add("danger arrow", PaintEdgeArrow);
 
     /// <summary>Four diagonal ticks leaving the middle clear for the crosshair, each with a dark rim.</summary>
     private static Texture PaintMarker(string name, Colour ink, float width)

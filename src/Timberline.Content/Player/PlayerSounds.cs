@@ -6,22 +6,15 @@ namespace Timberline.Content;
 public static class PlayerSounds
 {
     private const int Rate = 22050;
-    private static readonly Lazy<SoundClip> footstep = new(MakeFootstep);
-    private static readonly Lazy<SoundClip> pain = new(MakePain);
-    private static readonly Lazy<SoundClip> swish = new(MakeSwish);
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows (synthesis only).</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("footstep", footstep),
-        ContentPrewarm.Of("player pain grunt", pain),
-        ContentPrewarm.Of("axe swish", swish),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static SoundClip Footstep => footstep.Value;
-    public static SoundClip Pain => pain.Value;
+    public static readonly Asset<SoundClip> Footstep = assets.Add("footstep", MakeFootstep);
+    public static readonly Asset<SoundClip> Pain = assets.Add("player pain grunt", MakePain);
     /// <summary>The rush of air of a heavy blade sweeping past.</summary>
-    public static SoundClip AxeSwish => swish.Value;
+    public static readonly Asset<SoundClip> AxeSwish = assets.Add("axe swish", MakeSwish);
 
     /// <summary>Noise through a band that sweeps up and down as the blade passes, loudest in the middle, with a low hum of the haft.</summary>
     private static SoundClip MakeSwish()

@@ -32,9 +32,9 @@ public partial class GameController
     {
         int w = Engine.Screen.width;
         // The strip lies behind the HUD; the pause button and the panels lie over it.
-        Gui.depth = BackDepth;
+        Gui.Depth = BackDepth;
         Gui.DrawTexture(new RectF(0, 0, w, 0.08f * w), blackFlare);
-        Gui.depth = PanelDepth;
+        Gui.Depth = PanelDepth;
 
         Gui.ScaleToCanvas(native_width, native_height);
 
@@ -81,8 +81,7 @@ public partial class GameController
     private void NextLevelPressed()
     {
         showAd = true;
-        string? mark = a switch { 1 => "level1", 2 => "level2", 3 => "level3", 4 => "level4", _ => null };
-        if (mark != null) Engine.Prefs.SetInt(mark, a);
+        // The map's unlock mark was stored when the level was cleared (StoreUnlockMark).
         Time.TimeScale = 1f;
         gameSuccess = false;
         ResetPlayerPosition();
@@ -147,7 +146,7 @@ public partial class GameController
                 showAd = true;
                 Time.TimeScale = 1f;
                 StartCurrentLevelOnRestart();
-                SceneObject.Find("BreathAnim")?.SetActive(false);
+                SceneObject.Engine.Find("BreathAnim")?.SetActive(false);
                 ReloadScene();
                 ScopeFlag.Clear();
             }

@@ -113,9 +113,9 @@ public class HuntHud : Component
         if (bannerLeft > 0f && !GameController.gameSuccess) DrawBanner(sw, sh);
         if (markerLeft > 0f)
         {
-            Gui.color = Colour.White.WithAlpha(Math.Clamp(markerLeft / markerSeconds * 2f, 0f, 1f));
+            Gui.Color = Colour.White.WithAlpha(Math.Clamp(markerLeft / markerSeconds * 2f, 0f, 1f));
             Gui.DrawTexture(MarkerRect(sw, sh, markerKill), markerKill ? killMarker : hitMarker);
-            Gui.color = Colour.White;
+            Gui.Color = Colour.White;
         }
         var weapon = SelectedWeapon();
         if (weapon != null) DrawWeapon(weapon, sw, sh);
@@ -144,13 +144,13 @@ public class HuntHud : Component
     private void DrawBanner(float sw, float sh)
     {
         var r = BannerRect(sw, sh);
-        Gui.color = Colour.White.WithAlpha(Math.Clamp(bannerLeft, 0f, 1f));
+        Gui.Color = Colour.White.WithAlpha(Math.Clamp(bannerLeft, 0f, 1f));
         Backing(r);
         big.fontSize = FontSize(0.065f * sh);
         small.fontSize = FontSize(0.03f * sh);
         Gui.Text(new RectF(r.X, r.Y, r.Width, r.Height * 0.62f), bannerText, big, Ink);
         Gui.Text(new RectF(r.X, r.Y + r.Height * 0.6f, r.Width, r.Height * 0.34f), bannerSub, small, Ink);
-        Gui.color = Colour.White;
+        Gui.Color = Colour.White;
     }
 
     private void DrawWeapon(WeaponScript w, float sw, float sh)

@@ -9,7 +9,6 @@ public class DeathCauseTests
 {
     private static HeadlessHost Scene(out GameSceneContext c)
     {
-        Playthrough.StageOneRun.ResetSharedState();
         var host = new HeadlessHost(frameTime: 1f / 30f);
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.GameScene);
@@ -48,14 +47,14 @@ public class DeathCauseTests
         }, 1500), "the axes should wear the player down");
         host.Input.ClearAxes();
         Assert.True(strongestOverlay > 0.5f, "a trap hit shows the hurt overlay");
-        Assert.Contains(host.Engine.Audio.Played, p => p.Clip == PlayerSounds.AxeSwish);
+        Assert.Contains(host.Engine.Audio.Played, p => p.Clip == PlayerSounds.AxeSwish.Value);
 
         var controller = c.LevelController!.GetComponent<GameController>()!;
         Assert.True(host.StepUntil(() => controller.showMessage, 200));
         host.Step();
         Assert.Equal(DeathCause.axes, GameController.killedBy);
-        Assert.Contains(host.DrawList, d => d.Texture == FlowArt.AxesFailPanel);
-        Assert.DoesNotContain(host.DrawList, d => d.Texture == FlowArt.MissionFailPanel);
+        Assert.Contains(host.DrawList, d => d.Texture == FlowArt.AxesFailPanel.Value);
+        Assert.DoesNotContain(host.DrawList, d => d.Texture == FlowArt.MissionFailPanel.Value);
     }
 
     [Fact]
@@ -71,7 +70,7 @@ public class DeathCauseTests
         Assert.True(host.StepUntil(() => controller.showMessage, 600), "the bear should strike");
         host.Step();
         Assert.Equal(DeathCause.bear, GameController.killedBy);
-        Assert.Contains(host.DrawList, d => d.Texture == FlowArt.MissionFailPanel);
-        Assert.DoesNotContain(host.DrawList, d => d.Texture == FlowArt.AxesFailPanel);
+        Assert.Contains(host.DrawList, d => d.Texture == FlowArt.MissionFailPanel.Value);
+        Assert.DoesNotContain(host.DrawList, d => d.Texture == FlowArt.AxesFailPanel.Value);
     }
 }

@@ -26,20 +26,20 @@ public class HuntReadoutTests
         Assert.Contains("LEVEL 1    BEARS LEFT 2", texts);
         Assert.Contains($"{weapon.bulletsLeft} / {weapon.magazines * weapon.bulletsPerMag}", texts);
         Assert.Contains(weapon.currentMode.ToString().ToUpperInvariant(), texts);
-        Assert.False(Shows(run, HudArt.HitMarker));
+        Assert.False(Shows(run, HudArt.HitMarker.Value));
 
         bool markedTheHit = false;
         int roundsAtStart = weapon.bulletsLeft;
         var first = run.LivingBears(1).OrderBy(b => System.Numerics.Vector3.Distance(b.Transform.Position, run.Player.Transform.Position)).First();
         run.Kill(first, 1, _ =>
         {
-            markedTheHit = Shows(run, HudArt.HitMarker) && !Shows(run, HudArt.KillMarker);
+            markedTheHit = Shows(run, HudArt.HitMarker.Value) && !Shows(run, HudArt.KillMarker.Value);
             Assert.Contains($"{weapon.bulletsLeft} / {weapon.magazines * weapon.bulletsPerMag}", Texts(run, hud));
             Assert.True(weapon.bulletsLeft < roundsAtStart);
         });
         Assert.Equal(1, run.KilledByShots);
         Assert.True(markedTheHit, "the first hit shows the hit marker");
-        Assert.True(Shows(run, HudArt.KillMarker), "the killing shot shows the kill marker");
+        Assert.True(Shows(run, HudArt.KillMarker.Value), "the killing shot shows the kill marker");
         Assert.Equal(1, hud.killsSeen);
         run.Host.Step();
         Assert.Contains("LEVEL 1    BEARS LEFT 1", Texts(run, hud));

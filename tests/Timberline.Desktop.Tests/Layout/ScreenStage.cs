@@ -18,7 +18,6 @@ public readonly record struct Placed(RectF Rect, GuiRectKind Kind, string Owner,
 public sealed class ScreenStage : IDisposable
 {
     public static readonly string[] Screens = { "menu", "map", "stage dialog", "hunt", "pause", "cleared", "failed", "ads" };
-    private static readonly DateTime Start = new(2025, 6, 1, 12, 0, 0);
 
     public readonly HeadlessHost Host;
     private readonly SimulatedAdNetwork network;
@@ -26,18 +25,9 @@ public sealed class ScreenStage : IDisposable
 
     public ScreenStage(int width, int height)
     {
-        GameController.isPause = false;
-        GameController.maxHealth = 100;
-        GameController.gameSuccess = false;
-        GameController.enemyLeft = false;
-        GameController.a = 0;
-        MainMenue.isSound = true;
-        FireButton.drawSnpier = false;
-        AdsController._instance = null;
         Host = new HeadlessHost(new EngineOptions { EchoWarnings = false, RandomSeed = 1234, ScreenWidth = width, ScreenHeight = height }, 1f / 30f);
-        LocalClock.Use(() => Start + TimeSpan.FromSeconds(Host.Time.UnscaledTime));
-        network = new SimulatedAdNetwork(new SimulatedAdOptions { Delivery = AdDelivery.Immediate, FillRate = 1, Seed = 3, Clock = () => LocalClock.Now });
-        AdSdk.Use(network);
+        network = new SimulatedAdNetwork(Host.Engine, new SimulatedAdOptions { Delivery = AdDelivery.Immediate, FillRate = 1, Seed = 3 });
+        Host.Engine.UseAds(network);
         SceneCatalog.RegisterAll(Host.Engine);
     }
 
@@ -56,7 +46,7 @@ public sealed class ScreenStage : IDisposable
     /// <summary>Closes every full-screen ad showing, as a player would, so the screen behind can be seen.</summary>
     private void CloseAds()
     {
-        for (int i = 0; i < 5 && AdOverlays.BlocksInput; i++) { AdOverlays.HandleBack(); Frames(1); }
+        for (int i = 0; i < 5 && Engine.AdOverlays.BlocksInput; i++) { Engine.AdOverlays.HandleBack(); Frames(1); }
     }
 
     private GameController Controller => SceneObject.FindAllComponents<GameController>().Single();
@@ -85,7 +75,7 @@ public sealed class ScreenStage : IDisposable
                 // As when the stage dialog opens: the map asks for an interstitial in its next frame.
                 SceneObject.FindAllComponents<MapAnimate>().Single().showAd = true;
                 Frames(3);
-                Assert.True(AdOverlays.BlocksInput, "an interstitial should show");
+                Assert.True(Engine.AdOverlays.BlocksInput, "an interstitial should show");
                 break;
             default:
                 Host.Load(SceneCatalog.GameScene);
@@ -117,16 +107,16 @@ public sealed class ScreenStage : IDisposable
     {
         var all = new List<Placed>();
         // Behind a full-screen ad nothing of the game can be pressed: its buttons are only pictures then.
-        bool veiled = AdOverlays.BlocksInput;
+        bool veiled = Engine.AdOverlays.BlocksInput;
         foreach (var r in Host.GuiRects)
             all.Add(new Placed(r.Rect, veiled && r.Kind == GuiRectKind.Button ? GuiRectKind.Picture : r.Kind, r.Owner?.GetType().Name ?? "gui", r.Depth, all.Count));
-        foreach (var ad in AdOverlays.Current)
+        foreach (var ad in Engine.AdOverlays.Current)
         {
             string owner = "ad " + ad.Kind;
             all.Add(new Placed(ad.Kind == AdOverlayKind.Banner ? ad.Card : ad.Rect, GuiRectKind.Picture, owner, 0, all.Count));
             if (ad.CloseButton is RectF close) all.Add(new Placed(close, GuiRectKind.Button, owner, 0, all.Count));
         }
-        if (!AdOverlays.BlocksInput)
+        if (!Engine.AdOverlays.BlocksInput)
             foreach (var c in hint.Build(Engine))
                 all.Add(new Placed(c.Rect, c.Kind == DrawKind.Text ? GuiRectKind.Text : GuiRectKind.Picture, nameof(ControlsHint), 0, all.Count));
         return all;
@@ -135,8 +125,5 @@ public sealed class ScreenStage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AdSdk.Use(null);
-        LocalClock.Use(null);
-        AdsController._instance = null;
     }
 }

@@ -11,9 +11,9 @@ public class GuiDepthTests
         public Layer(string name) { Picture = new Texture(name, 2, 2); }
         public override void GuiPass()
         {
-            Platform.Gui.depth = Depth;
-            Platform.Gui.DrawTexture(new RectF(0, 0, 1280, 800), Picture);
-            if (Platform.Gui.Button(new RectF(100, 100, 200, 100), Picture)) Pressed++;
+            Gui.Depth = Depth;
+            Gui.DrawTexture(new RectF(0, 0, 1280, 800), Picture);
+            if (Gui.Button(new RectF(100, 100, 200, 100), Picture)) Pressed++;
         }
     }
 
@@ -51,9 +51,9 @@ public class GuiDepthTests
     {
         public override void GuiPass()
         {
-            Platform.Gui.ScaleToCanvas(1280, 800);
-            Platform.Gui.Button(new RectF(100, 50, 100, 50), (GuiStyle?)null);
-            Platform.Gui.Text(new RectF(0, 0, 200, 20), "Level 1", null, Colour.White);
+            Gui.ScaleToCanvas(1280, 800);
+            Gui.Button(new RectF(100, 50, 100, 50), (GuiStyle?)null);
+            Gui.Text(new RectF(0, 0, 200, 20), "Level 1", null, Colour.White);
         }
     }
 }
