@@ -21,6 +21,7 @@ public sealed partial class DesktopApp
             Engine.Log.Error("Could not open a window.");
             return false;
         }
+        ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         gui = new GuiRenderer(textures);
