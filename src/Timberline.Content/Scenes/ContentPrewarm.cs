@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Timberline.Content.Toolkit;
 using Timberline.Content.World;
 
@@ -34,7 +35,7 @@ public static class ContentPrewarm
     internal static Piece Of<T>(string name, Lazy<T> lazy) => new(name, () => _ = lazy.Value, () => lazy.IsValueCreated);
 
     /// <summary>A class whose assets are all made by its type initializer.</summary>
-    internal static Piece OfType(string name, Type type)
+    internal static Piece OfType(string name, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicConstructors)] Type type)
     {
         bool done = false;
         return new Piece(name, () =>
