@@ -20,7 +20,7 @@ public static partial class GameSceneBuilder
     /// four guns (AK47, carbine, sniper rifle, rocket launcher) with their clips, sounds and flashes, the
     /// inventory with two slots, the fire and scope buttons with the action buttons, and pickups in the world.
     /// </summary>
-    static partial void AddWeapons(GameSceneContext c)
+    private static void AddWeapons(GameSceneContext c)
     {
         var pivot = c.WeaponPivot;
         if (pivot == null) return;
