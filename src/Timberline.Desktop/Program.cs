@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Timberline.Platform;
 
 namespace Timberline.Desktop;
 
@@ -14,6 +15,7 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.Write(CommandLine.Usage()); return 0; }
+        if (options.Version) { Console.WriteLine("timberline " + GameVersion.Full); return 0; }
         if (options.CheckImage != null) return CheckImage(options.CheckImage);
         return new DesktopApp(options).Run();
     }

@@ -15,6 +15,7 @@ public static class CommandLine
     public static readonly IReadOnlyList<Option> Options = new Option[]
     {
         new("--help", null, "show this help and exit", (o, _) => { o.Help = true; return null; }),
+        new("--version", null, "print the game's version and exit", (o, _) => { o.Version = true; return null; }),
         new("--data-dir", "DIR", "keep preferences in DIR instead of the per-user data folder", (o, v) => Path(v, p => o.DataDir = p)),
         new("--log-file", "PATH", "write the diagnostic log to PATH", (o, v) => Path(v, p => o.LogFile = p)),
         new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => { o.Fullscreen = true; return null; }),

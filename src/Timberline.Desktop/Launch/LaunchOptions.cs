@@ -7,6 +7,7 @@ public sealed class LaunchOptions
     public const int TestScene = 100;
 
     public bool Help;
+    public bool Version;
     public string? DataDir;
     public string? LogFile;
     public bool Fullscreen;

@@ -7,6 +7,8 @@ public sealed class EngineOptions
     public string? PreferencesPath { get; init; }
     /// <summary>The diagnostic log file; null keeps lines in memory only.</summary>
     public string? LogPath { get; init; }
+    /// <summary>The first line of the log file each time it is opened (what ran, where, when).</summary>
+    public string? LogHeader { get; init; }
     public int? RandomSeed { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 800;
@@ -33,7 +35,7 @@ public sealed partial class Engine : IDisposable
     {
         options ??= new EngineOptions();
         current = this;
-        Log = new DiagnosticLog(options.LogPath, options.EchoWarnings);
+        Log = new DiagnosticLog(options.LogPath, options.EchoWarnings, options.LogHeader);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
         App = new AppServices(Log);
