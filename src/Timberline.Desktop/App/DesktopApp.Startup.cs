@@ -81,6 +81,7 @@ public sealed partial class DesktopApp
         Raylib.InitWindow(options.Width, options.Height, "Timberline " + GameVersion.Number);
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
+        IconImage.SetOnWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(60);
