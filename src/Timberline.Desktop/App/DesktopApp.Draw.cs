@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Timberline.Platform.Ads;
 using PKey = Timberline.Platform.Key;
 
 namespace Timberline.Desktop;
@@ -14,7 +13,7 @@ public sealed partial class DesktopApp
         scene!.Draw(Engine, sw, sh);
         gui.Draw(Engine.Gui.DrawList);
         if (devices != null) hint.Update(Engine, dt, devices.Held(PKey.F1));
-        if (!AdOverlays.BlocksInput)
+        if (!Engine.AdOverlays.BlocksInput)
         {
             var hintCommands = hint.Build(Engine);
             for (int i = 0; i < hintCommands.Count; i++) gui.DrawCommand(hintCommands[i]);

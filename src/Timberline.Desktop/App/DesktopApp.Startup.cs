@@ -27,10 +27,10 @@ public sealed partial class DesktopApp
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         gui = new GuiRenderer(textures);
-        var adCommands = new AdOverlayCommands();
+        var adCommands = new AdOverlayCommands(Engine.AdOverlays);
         gui.AdOverlays = adCommands.Build;
         // Window focus is the app's foreground state for the ad network.
-        Engine.Window.FocusChanged += focused => AdSdk.Current.AppStateNotifier.Raise(focused);
+        Engine.Window.FocusChanged += focused => Engine.Ads.AppStateNotifier.Raise(focused);
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
         LoadFirstScene();
@@ -45,6 +45,7 @@ public sealed partial class DesktopApp
         var logDir = Path.GetDirectoryName(Path.GetFullPath(logPath));
         if (!string.IsNullOrEmpty(logDir)) Directory.CreateDirectory(logDir);
 
+        var sinceStart = System.Diagnostics.Stopwatch.StartNew();
         return new Engine(new EngineOptions
         {
             PreferencesPath = Path.Combine(dataDir, "preferences.json"),
@@ -54,6 +55,8 @@ public sealed partial class DesktopApp
             ScreenHeight = options.Height,
             // The demo plays the same game every time.
             RandomSeed = options.Demo ? DemoSeed : null,
+            // The ad clock follows a stopwatch from the local time at start, so moving the system clock moves no ad cap.
+            AdClock = new AdClock(DateTime.Now, () => sinceStart.Elapsed),
         });
     }
 

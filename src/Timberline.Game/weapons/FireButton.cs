@@ -11,7 +11,7 @@ namespace Timberline.Game;
 public class FireButton : Component
 {
     /// <summary>The sniper scope is up.</summary>
-    public static bool drawSnpier;
+    public static bool drawSnpier { get => SharedState.Current.drawSnpier; set => SharedState.Current.drawSnpier = value; }
 
     public GuiSkin? guiSkin;
     public SceneObject? gun;

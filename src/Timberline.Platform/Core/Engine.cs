@@ -1,3 +1,6 @@
+using Timberline.Platform.Ads;
+using Timberline.Platform.Ads.Simulated;
+
 namespace Timberline.Platform;
 
 /// <summary>How an engine is set up by its host.</summary>
@@ -10,6 +13,8 @@ public sealed class EngineOptions
     /// <summary>The first line of the log file each time it is opened (what ran, where, when).</summary>
     public string? LogHeader { get; init; }
     public int? RandomSeed { get; init; }
+    /// <summary>The local time the ad code keeps; null starts at a fixed date and follows the engine's unscaled time.</summary>
+    public AdClock? AdClock { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 800;
     public bool EchoWarnings { get; init; } = true;
@@ -35,6 +40,7 @@ public sealed partial class Engine : IDisposable
     {
         options ??= new EngineOptions();
         current = this;
+        GameRunState.StartNew();
         Log = new DiagnosticLog(options.LogPath, options.EchoWarnings, options.LogHeader);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
@@ -51,7 +57,12 @@ public sealed partial class Engine : IDisposable
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         Gui = new GuiSystem(this);
+        AdClock = options.AdClock ?? new AdClock(HeadlessStart, () => TimeSpan.FromSeconds(Time.UnscaledTimeExact));
+        AdOverlays = new AdOverlays(this);
     }
+
+    private static readonly DateTime HeadlessStart = new(2025, 6, 1, 12, 0, 0);
+    private IAdSdk? ads;
 
     /// <summary>The engine the game code runs in.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
@@ -74,10 +85,33 @@ public sealed partial class Engine : IDisposable
     public GuiSystem Gui { get; }
     /// <summary>Sky, ambient light and fog of the current scene; a fresh look for every scene load.</summary>
     public SceneLook Look { get; internal set; } = new();
+    /// <summary>The ad SDK the game talks to: our simulated network on this engine unless the host put another in.</summary>
+    public IAdSdk Ads
+    {
+        get
+        {
+            var sdk = Volatile.Read(ref ads);
+            if (sdk != null) return sdk;
+            Interlocked.CompareExchange(ref ads, new SimulatedAdNetwork(this), null);
+            return ads!;
+        }
+    }
+
+    /// <summary>The ad SDK in use, without making the default one.</summary>
+    public IAdSdk? AdsOrNull => Volatile.Read(ref ads);
+
+    /// <summary>Puts in the ad SDK to use from now on (a test network, another host's).</summary>
+    public void UseAds(IAdSdk sdk) => Volatile.Write(ref ads, sdk ?? throw new ArgumentNullException(nameof(sdk)));
+
+    public AdClock AdClock { get; }
+    /// <summary>What the ad network has on screen, and the input it takes.</summary>
+    public AdOverlays AdOverlays { get; }
     /// <summary>The current scene's on-screen controls, for the desktop input mapping.</summary>
     public ControlLayout Controls { get; } = new();
 
     internal ObjectRegistry Objects { get; }
+    /// <summary>Raised on every change of any of this engine's transforms; lets caches of world poses (the physics) skip unchanged scenes.</summary>
+    internal int TransformChanges;
     internal RoutineRunner Routines { get; }
     internal CallScheduler Scheduler { get; }
 

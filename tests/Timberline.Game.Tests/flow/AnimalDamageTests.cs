@@ -36,11 +36,7 @@ public class AnimalDamageTests
         });
     }
 
-    private static HeadlessHost Host()
-    {
-        GameController.enemyLeft = false;
-        return new HeadlessHost();
-    }
+    private static HeadlessHost Host() => new();
 
     private static int HurtSounds(HeadlessHost h) => h.Engine.Audio.Played.Count(p => p.Clip == Hurt);
 

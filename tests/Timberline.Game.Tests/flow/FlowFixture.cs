@@ -35,12 +35,6 @@ public sealed class FlowFixture : IDisposable
 
     public FlowFixture(int[]? counts = null, Action? beforeBuild = null)
     {
-        GameController.isPause = false;
-        GameController.maxHealth = 100;
-        GameController.gameSuccess = false;
-        GameController.enemyLeft = false;
-        GameController.a = 0;
-        MainMenue.isSound = true;
         this.counts = counts ?? DefaultCounts;
         Skin.customStyles = Enumerable.Range(0, 5).Select(i =>
         {

@@ -8,10 +8,8 @@ public class GameSceneFlowTests
     [Fact]
     public void The_built_game_scene_plays_from_level_one_into_level_two()
     {
-        GameController.isPause = GameController.gameSuccess = GameController.enemyLeft = false;
-        GameController.maxHealth = 100;
-        GameController.a = 1;
         using var host = new HeadlessHost();
+        GameController.a = 1;
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.GameScene);
         host.Step();

@@ -15,7 +15,6 @@ public class FireButtonTests
 
     private static (FireButton button, PullCounter counter, SceneObject gun) Setup(HeadlessHost host)
     {
-        WeaponRig.ResetSharedState();
         var gun = new SceneObject("Weapon Camera");
         var button = new FireButton { gun = gun, FireTexture = new Texture("fire", 4, 4), sniper = new Texture("scope", 4, 4), sniperTex = new Texture("scope button", 4, 4) };
         new SceneObject("FireButton").Attach(button);

@@ -41,7 +41,6 @@ public class WeaponManagerTests
 
         public Rig()
         {
-            WeaponRig.ResetSharedState();
             var pivot = new SceneObject("Pivot");
             pivot.Transform.Position = new Vector3(0, 1.6f, 0);
             Weapons = Enumerable.Range(0, 3).Select(n =>

@@ -7,7 +7,6 @@ public class WeaponSceneTests
 {
     private static HeadlessHost GameScene()
     {
-        WeaponRig.ResetSharedState();
         var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.GameScene);
