@@ -32,7 +32,7 @@ public static class ContentPrewarm
         public override string ToString() => Name;
     }
 
-    internal static Piece Of<T>(string name, Lazy<T> lazy) => new(name, () => _ = lazy.Value, () => lazy.IsValueCreated);
+    internal static Piece Of<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(string name, Lazy<T> lazy) => new(name, () => _ = lazy.Value, () => lazy.IsValueCreated);
 
     /// <summary>A class whose assets are all made by its type initializer.</summary>
     internal static Piece OfType(string name, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicConstructors)] Type type)

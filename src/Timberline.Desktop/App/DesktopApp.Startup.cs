@@ -43,7 +43,11 @@ public sealed partial class DesktopApp
         Directory.CreateDirectory(dataDir);
         var logPath = options.LogFile ?? Path.Combine(DataFolders.UserState(), "timberline.log");
         var logDir = Path.GetDirectoryName(Path.GetFullPath(logPath));
-        if (!string.IsNullOrEmpty(logDir)) Directory.CreateDirectory(logDir);
+        if (!string.IsNullOrEmpty(logDir))
+        {
+            Directory.CreateDirectory(logDir);
+            stateFolder = logDir;
+        }
 
         var sinceStart = System.Diagnostics.Stopwatch.StartNew();
         return new Engine(new EngineOptions

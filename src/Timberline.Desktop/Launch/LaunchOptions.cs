@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     /// <summary>Also save every this many frames beside <see cref="Screenshot"/> (0: only the last).</summary>
     public int ScreenshotEvery;
     public bool Mute;
+    /// <summary>Stop on a deliberate fault after this many frames (0: never), to check the crash report.</summary>
+    public int FaultAfter;
     public string? RecordAudio;
     /// <summary>A scripted player clears level 1 from the splash, then the game quits with the verdict.</summary>
     public bool Demo;
