@@ -30,7 +30,7 @@ public sealed partial class DesktopApp
     private string dataDir = "";
     private bool windowOpen;
     private bool screenshotNextFrame;
-    private bool standInChecked;
+    private bool mainCameraChecked;
     private int frames;
 
     public DesktopApp(LaunchOptions options) { this.options = options; }
