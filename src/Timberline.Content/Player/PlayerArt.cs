@@ -7,40 +7,22 @@ namespace Timberline.Content;
 /// <summary>Pictures and meshes of the player's controls and props, painted once in code.</summary>
 public static class PlayerArt
 {
-    private static readonly Lazy<Texture> movePad = new(() => PaintPad("move pad", arrows: 4));
-    private static readonly Lazy<Texture> turnPad = new(() => PaintPad("turn pad", arrows: 2));
-    private static readonly Lazy<Texture> lightButton = new(() => PaintLightButton("light button", 1f));
-    private static readonly Lazy<Texture> lightButtonPressed = new(() => PaintLightButton("light button pressed", 0.7f));
-    private static readonly Lazy<Mesh> healthKit = new(BuildHealthKit);
-    private static readonly Lazy<Mesh> axe = new(BuildAxe);
-    private static readonly Lazy<Mesh> doubleAxeBeam = new(BuildAxeBeam);
-    private static readonly Lazy<Mesh> trapFrame = new(BuildTrapFrame);
-    private static readonly Lazy<Mesh> rifle = new(BuildRifle);
+    private static readonly AssetList assets = new();
 
-    /// <summary>What the game scene uses, made in the background while the menu shows (painting and meshing only). The rifle is the menu's own.</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("move pad", movePad),
-        ContentPrewarm.Of("turn pad", turnPad),
-        ContentPrewarm.Of("light button", lightButton),
-        ContentPrewarm.Of("light button pressed", lightButtonPressed),
-        ContentPrewarm.Of("health kit", healthKit),
-        ContentPrewarm.Of("axe", axe),
-        ContentPrewarm.Of("double axe beam", doubleAxeBeam),
-        ContentPrewarm.Of("trap frame", trapFrame),
-    };
+    /// <summary>Made in the background while the menu shows (painting and meshing only).</summary>
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static Texture MovePad => movePad.Value;
-    public static Texture TurnPad => turnPad.Value;
-    public static Texture LightButton => lightButton.Value;
-    public static Texture LightButtonPressed => lightButtonPressed.Value;
-    public static Mesh HealthKit => healthKit.Value;
+    public static readonly Asset<Texture> MovePad = assets.Add("move pad", () => PaintPad("move pad", arrows: 4));
+    public static readonly Asset<Texture> TurnPad = assets.Add("turn pad", () => PaintPad("turn pad", arrows: 2));
+    public static readonly Asset<Texture> LightButton = assets.Add("light button", () => PaintLightButton("light button", 1f));
+    public static readonly Asset<Texture> LightButtonPressed = assets.Add("light button pressed", () => PaintLightButton("light button pressed", 0.7f));
+    public static readonly Asset<Mesh> HealthKit = assets.Add("health kit", BuildHealthKit);
     /// <summary>An axe hanging from its pivot at the origin: the handle runs down -y, the blade at the bottom.</summary>
-    public static Mesh Axe => axe.Value;
-    public static Mesh AxeBeam => doubleAxeBeam.Value;
+    public static readonly Asset<Mesh> Axe = assets.Add("axe", BuildAxe);
+    public static readonly Asset<Mesh> AxeBeam = assets.Add("double axe beam", BuildAxeBeam);
     /// <summary>Two posts and a cross beam, 5 units high, the beam along x.</summary>
-    public static Mesh TrapFrame => trapFrame.Value;
-    public static Mesh Rifle => rifle.Value;
+    public static readonly Asset<Mesh> TrapFrame = assets.Add("trap frame", BuildTrapFrame);
+    public static readonly Asset<Mesh> Rifle = assets.Add("menu rifle", BuildRifle);
 
     /// <summary>A white ring with a soft centre and arrow marks; the joystick's alpha shows through it.</summary>
     private static Texture PaintPad(string name, int arrows)
@@ -115,6 +97,9 @@ public static class PlayerArt
             new Vector2(-0.85f, -0.55f), new Vector2(-0.75f, 0.6f),
         }, 0.08f, Steel);
         b.Box(new Vector3(0, -2.9f, 0), new Vector3(0.22f, 0.7f, 0.14f), DarkSteel);
+        // Red bands on the haft, so the swinging axe stands out against grass and trees.
+        foreach (float y in new[] { -0.7f, -1.4f, -2.1f })
+            b.Box(new Vector3(0, y, 0), new Vector3(0.15f, 0.28f, 0.15f), Red);
         return b.Build("axe");
     }
 
@@ -132,6 +117,10 @@ public static class PlayerArt
         b.Box(new Vector3(-2.2f, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), DarkWood);
         b.Box(new Vector3(2.2f, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), DarkWood);
         b.Box(new Vector3(0, 5f, 0), new Vector3(4.8f, 0.3f, 0.3f), DarkWood);
+        // Red and white warning bands around both posts at eye height: a trap is seen from afar.
+        foreach (float x in new[] { -2.2f, 2.2f })
+            for (int i = 0; i < 4; i++)
+                b.Box(new Vector3(x, 1.1f + i * 0.4f, 0), new Vector3(0.34f, 0.2f, 0.34f), i % 2 == 0 ? Red : White);
         return b.Build("trap frame");
     }
 

@@ -31,23 +31,29 @@ public class AnimalDamage : Component
             if (dieAnimationTwo != null && anim[dieAnimationTwo.name] is { } two) two.layer = 5;
         }
 
-        int status = GamePreferences.GetDiePreferenceStatus();
+        int status = GamePreferences.GetDiePreferenceStatus(Engine.Prefs);
         if (status == 0)
         {
             dieAnim = dieAnimationOne?.name ?? "";
-            GamePreferences.SetDiePreferenceStatus(1);
+            GamePreferences.SetDiePreferenceStatus(Engine.Prefs, 1);
         }
         else if (status == 1)
         {
             dieAnim = dieAnimationTwo?.name ?? "";
-            GamePreferences.SetDiePreferenceStatus(0);
+            GamePreferences.SetDiePreferenceStatus(Engine.Prefs, 0);
         }
     }
+
+    /// <summary>Posted through the notification centre on every hit that lands; the data is whether it killed.</summary>
+    public const string AnimalHitNotification = "AnimalHit";
+    private static readonly object BoxedTrue = true, BoxedFalse = false;
 
     public virtual void ApplyDamage(float damage)
     {
         if (hitPoints <= 0f) return;
         hitPoints -= damage;
+        // The player's hit marker: every hit that lands, and whether it killed.
+        Engine.Notifications.PostNotification(this, AnimalHitNotification, hitPoints <= 0f ? BoxedTrue : BoxedFalse);
 
         if (hitPoints == 50f) PlayAudioClipAnimalHit(bearHitlSound, Transform.Position, 1f);
 

@@ -40,7 +40,7 @@ public partial class GameController
     {
         if (adsManager == null)
         {
-            adsManager = AdCalls.FindController();
+            adsManager = AdCalls.FindController(Engine);
             adsManager?.RequestBannerAd();
         }
 
@@ -50,7 +50,7 @@ public partial class GameController
             leftEnemyArray[i] = 0;
         }
 
-        int start = GamePreferences.GetStageOneLevelStartState();
+        int start = GamePreferences.GetStageOneLevelStartState(Engine.Prefs);
         if (start == 1)
         {
             Group(1)?.SetActive(true);
@@ -68,11 +68,14 @@ public partial class GameController
         maxHealth = 100;
         gameSuccess = false;
         enemyLeft = false;
+        killedBy = DeathCause.none;
 
         Engine.Audio.masterVolume = Engine.Prefs.GetString("SoundStatus") == "OFF" ? 0f : 1f;
 
         var music = Engine.Random.Range(0, 2) == 1 ? gamePlaySecondSound : gamePlayOneSound;
         var source = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        // The master volume follows the sound switch here; the music must follow the music switch as well.
+        source.mute = Engine.Prefs.GetString("MusicStatus") == "OFF";
         source.PlayOneShot(music, 5f);
 
         UpdateHunting();
@@ -131,6 +134,7 @@ public partial class GameController
             if (!nextLevel)
             {
                 gameSuccess = true;
+                StoreUnlockMark(level);
             }
             else
             {
@@ -146,6 +150,7 @@ public partial class GameController
             if (!nextLevel)
             {
                 gameSuccess = true;
+                StoreUnlockMark(4);
             }
             else
             {
@@ -160,6 +165,16 @@ public partial class GameController
             gameSuccess = true;
             lastMission = true;
         }
+    }
+
+    /// <summary>
+    /// Opens the level after a cleared one on the stage map ("level1" = 1 ... "level4" = 4), as soon as it is
+    /// cleared: the mark belongs to the level the player beat, not to the one started from the map, and it
+    /// must not wait for a button the player may never press.
+    /// </summary>
+    public virtual void StoreUnlockMark(int clearedLevel)
+    {
+        if (clearedLevel is >= 1 and <= 4) Engine.Prefs.SetInt("level" + clearedLevel, clearedLevel);
     }
 
     public virtual void CheckEnemyLeft()
@@ -177,7 +192,7 @@ public partial class GameController
 
     public virtual void PlayNextLevel()
     {
-        var s = GamePreferences.GetStageOneStatus();
+        var s = GamePreferences.GetStageOneStatus(Engine.Prefs);
         stageOneMissionArray = s;
 
         int count;
@@ -195,7 +210,7 @@ public partial class GameController
     {
         for (int i = 0; i < STAGEONETOTALMISSION && i < stageOneCompleteArray.Length; i++)
             stageOneCompleteArray[i] = i < levelNumber ? levelType : 0;
-        GamePreferences.SetStageOneStatus(stageOneCompleteArray);
+        GamePreferences.SetStageOneStatus(Engine.Prefs, stageOneCompleteArray);
     }
 
     public virtual void StartCurrentLevelOnRestart()
@@ -204,7 +219,7 @@ public partial class GameController
         {
             var group = Group(level);
             if (group == null || !group.ActiveSelf || Engine.Physics.CountCapsules(group) <= 0) continue;
-            GamePreferences.SetStageOneLevelStartState(level);
+            GamePreferences.SetStageOneLevelStartState(Engine.Prefs, level);
             return;
         }
     }
@@ -235,11 +250,25 @@ public partial class GameController
     }
 
     /// <summary>Moves the player back to where each level is fought from.</summary>
-    protected static void ResetPlayerPosition()
+    protected void ResetPlayerPosition()
     {
-        var player = SceneObject.Find("Player");
+        var player = SceneObject.Engine.Find("Player");
         if (player != null) player.Transform.LocalPosition = new Vector3(-0.9083633f, -3.13749f, 1.942009f);
     }
+
+    /// <summary>The level being played: the highest level group switched on (cleared ones stay on beneath it); 0 if none.</summary>
+    public int CurrentLevel
+    {
+        get
+        {
+            for (int level = stageOneArray.Length; level >= 1; level--)
+                if (Group(level) is { ActiveSelf: true }) return level;
+            return 0;
+        }
+    }
+
+    /// <summary>The animals of the current level still alive.</summary>
+    public int AnimalsLeft => Group(CurrentLevel) is { } group ? Engine.Physics.CountCapsules(group) : 0;
 
     private SceneObject? Group(int level) =>
         level >= 1 && level <= stageOneArray.Length ? stageOneArray[level - 1] : null;

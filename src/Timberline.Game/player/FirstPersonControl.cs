@@ -17,10 +17,14 @@ public class FirstPersonControl : Component
     /// <summary>The frame rate at which the per-frame steps are the game's own numbers.</summary>
     public const float FrameRateOfSteps = 60f;
     public const int TrapDamage = 10;
+    /// <summary>Seconds of hurt overlay a trap hit shows (the overlay is opaque for the last second of its time).</summary>
+    public const float TrapHurtSeconds = 0.8f;
 
     private static readonly string[] TrapNames = { "axe03", "axe04", "axe05", "axe06", "AxeParent" };
 
     public SoundClip? painSound;
+    /// <summary>The player's health component, whose hurt overlay a trap hit shows; may be empty.</summary>
+    public PlayerDamage? hurtOverlay;
     public SoundClip? footStepSound;
     public bool isFootStep;
     public Joystick? moveTouchPad;
@@ -41,7 +45,7 @@ public class FirstPersonControl : Component
     {
         thisTransform = Transform;
         character = GetComponent<CharacterMover>();
-        var spawn = SceneObject.Find("PlayerSpawn");
+        var spawn = SceneObject.Engine.Find("PlayerSpawn");
         if (spawn != null) Transform.Position = spawn.Transform.Position;
     }
 
@@ -115,6 +119,9 @@ public class FirstPersonControl : Component
         weaponPivot?.Rotate(Vector3.UnitX, tilt);
     }
 
+    /// <summary>Switching the player off ends the footstep call; the next stride starts it again.</summary>
+    public override void SwitchedOff() => StopFootsteps();
+
     public override void MoverContact(MoverContact contact)
     {
         var other = contact.Other;
@@ -136,9 +143,9 @@ public class FirstPersonControl : Component
         if (isPlayerDead) return;
         if (GameController.maxHealth <= 0)
         {
-            SceneObject.Find("BreathAnim")?.SetActive(false);
-            SceneObject.Find("EnemyActivePointsObj")?.SetActive(false);
-            SceneObject.Find("DoorTriggerObj")?.SetActive(false);
+            SceneObject.Engine.Find("BreathAnim")?.SetActive(false);
+            SceneObject.Engine.Find("EnemyActivePointsObj")?.SetActive(false);
+            SceneObject.Engine.Find("DoorTriggerObj")?.SetActive(false);
             isPlayerDead = true;
         }
         if (MainMenue.isSound)
@@ -146,7 +153,9 @@ public class FirstPersonControl : Component
             var source = GetComponent<AudioSource>();
             if (source != null && source.volume > 0f) source.PlayOneShot(painSound, 1f / source.volume);
         }
-        GameController.maxHealth -= TrapDamage;
+        GameController.TakeHealth(TrapDamage, DeathCause.axes);
+        // A trap hit is seen as well as heard: a short flash of the hurt overlay, the full one when it kills.
+        hurtOverlay?.ShowHurt(GameController.maxHealth <= 0 ? 2f : TrapHurtSeconds);
     }
 
     /// <summary>One footstep; the master volume silences it when sound is off.</summary>

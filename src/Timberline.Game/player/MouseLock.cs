@@ -24,14 +24,11 @@ public class MouseLock : Component
     public Quaternion xQuaternion = Quaternion.Identity;
     public Quaternion yQuaternion = Quaternion.Identity;
 
-    public MouseLock()
+    /// <summary>The look area comes from the screen size the component meets when it joins its object, unless a scene gave one.</summary>
+    public override void Created()
     {
-        float w = 1280f, h = 800f;
-        if (Engine.HasCurrent)
-        {
-            w = Engine.Current.Screen.width;
-            h = Engine.Current.Screen.height;
-        }
+        if (rectRotate.Width > 0f || rectRotate.Height > 0f) return;
+        float w = Engine.Screen.width, h = Engine.Screen.height;
         rectRotate = new RectF(0.3f * w, 0f, w + -0.15f * w, h);
     }
 
@@ -71,6 +68,14 @@ public class MouseLock : Component
         if (angle < -360f) angle += 360f;
         if (angle > 360f) angle -= 360f;
         return Math.Clamp(angle, min, max);
+    }
+
+    /// <summary>Brings the view back to the horizon, keeping the heading: a new level starts looking ahead.</summary>
+    public virtual void LevelView()
+    {
+        if (axes == RotationAxes.MouseX) return;
+        rotationY = 0f;
+        LookStep(0f, 0f);
     }
 
     /// <summary>One drag of (dx, dy) pixels (or axis units on the editor's mouse path).</summary>

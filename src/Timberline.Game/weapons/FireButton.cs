@@ -11,7 +11,7 @@ namespace Timberline.Game;
 public class FireButton : Component
 {
     /// <summary>The sniper scope is up.</summary>
-    public static bool drawSnpier;
+    public static bool drawSnpier { get => SharedState.Current.drawSnpier; set => SharedState.Current.drawSnpier = value; }
 
     public GuiSkin? guiSkin;
     public SceneObject? gun;
@@ -42,6 +42,24 @@ public class FireButton : Component
     {
         rectFire = new RectF(SW - 0.237f * SH, SH - 0.9f * SH, 0.216f * SH, 0.216f * SH);
         LoadResources();
+        PublishCentres();
+    }
+
+    /// <summary>
+    /// A window can be resized at any time: the buttons follow the screen, or after a resize they would
+    /// sit off the edge or over the other buttons.
+    /// </summary>
+    public virtual void FitToScreen()
+    {
+        if (SW == Engine.Screen.width && SH == Engine.Screen.height) return;
+        SW = Engine.Screen.width;
+        SH = Engine.Screen.height;
+        rectFire = new RectF(SW - 0.237f * SH, SH - 0.9f * SH, 0.216f * SH, 0.216f * SH);
+        PublishCentres();
+    }
+
+    private void PublishCentres()
+    {
         // Where the desktop layer holds a finger (left button) and taps the scope (right button).
         var controls = Engine.Controls;
         controls.FireButton = new Vector2(rectFire.X + rectFire.Width / 2, rectFire.Y + rectFire.Height / 2);
@@ -57,6 +75,7 @@ public class FireButton : Component
 
     public override void FrameStep()
     {
+        FitToScreen();
         if (GameController.isPause || GameController.maxHealth < 1) return;
         var touches = Input.Touches;
         for (int i = 0; i < touches.Count; i++)
@@ -67,12 +86,12 @@ public class FireButton : Component
     public virtual void PressFire()
     {
         istexFire = false;
-        NotificationCenter.DefaultCenter.PostNotification(this, "CheckFireSemi");
+        Engine.Notifications.PostNotification(this, "CheckFireSemi");
         PlayBreath2();
     }
 
-    private static void PlayBreath2() =>
-        SceneObject.Find(WeaponScript.BreathObjectName)?.GetComponent<AnimationComponent>()?.Play("Breath2");
+    private void PlayBreath2() =>
+        SceneObject.Engine.Find(WeaponScript.BreathObjectName)?.GetComponent<AnimationComponent>()?.Play("Breath2");
 
     public override void GuiPass()
     {

@@ -215,7 +215,7 @@ public partial class WeaponScript
         if (body != null) body.velocity = forward * projectileSpeed;
 
         var ownCollider = projectile.GetComponentInChildren<Collider>();
-        var playerCollider = SceneObject.FindWithTag("Player")?.Transform.Root.Owner.GetComponent<Collider>();
+        var playerCollider = SceneObject.Engine.FindWithTag("Player")?.Transform.Root.Owner.GetComponent<Collider>();
         if (ownCollider != null && playerCollider != null) Engine.Physics.IgnoreCollision(ownCollider, playerCollider);
 
         projectiles -= 1;

@@ -33,6 +33,9 @@ public sealed class ControlLayout
     public Vector2? FireButton { get; set; }
     public Vector2? ScopeButton { get; set; }
 
+    /// <summary>Where the desktop may show its controls hint in screen pixels (top-left origin), clear of the HUD; null: its own place.</summary>
+    public RectF? HintArea { get; set; }
+
     /// <summary>The scene's on-screen actions that have a key (reload, mode switch, next weapon, ...), by action name.</summary>
     public IReadOnlyDictionary<string, Action> Actions => actions;
 
@@ -56,6 +59,7 @@ public sealed class ControlLayout
         LookArea = null;
         FireButton = null;
         ScopeButton = null;
+        HintArea = null;
         MovePadRadius = 100f;
     }
 }

@@ -70,7 +70,7 @@ public class AdsControllerStartupTests
         Assert.Same(first, SceneObject.Find("AdManager")!.GetComponent<AdsController>());
         Assert.Equal(1, f.Count("Start call"));
         Assert.Single(f.Live(AdKind.Banner));
-        Assert.Single(AdOverlays.Current);
+        Assert.Single(f.Overlays.Current);
         Assert.Equal(4, f.Count("Banner ad loaded."));
     }
 
@@ -87,10 +87,12 @@ public class AdsControllerStartupTests
         }
         Assert.Single(f.Host.Engine.AllObjects, o => o.Name == "AdManager");
         Assert.Equal(1, f.Count("Start call"));
-        // Each screen asks for its banner when it starts; the map also asks for an interstitial.
+        // Each screen asks for its banner when it starts; the map also asks for an interstitial, which
+        // finds the start-up load still in flight and leaves it to finish.
         Assert.Equal(3, f.Count("Requesting Banner ad."));
         Assert.Single(f.Live(AdKind.Banner));
-        Assert.True(f.Count("Requesting Interstitial ad.") >= 2);
+        Assert.True(f.Count("Interstitial ad is not ready yet.") >= 1);
+        Assert.Equal(1, f.Count("Requesting Interstitial ad."));
     }
 
     [Fact]
@@ -107,7 +109,7 @@ public class AdsControllerStartupTests
         ads.OpenAdInspector();
         f.Run();
         Assert.Equal("Ad Inspector opened successfully.", f.Host.Log.Lines.Last(l => l.Contains("Inspector")));
-        Assert.Equal("Ad inspector", AdOverlays.Current.Single().Title);
+        Assert.Equal("Ad inspector", f.Overlays.Current.Single().Title);
     }
 }
 

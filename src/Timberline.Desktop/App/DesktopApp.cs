@@ -1,0 +1,85 @@
+using Timberline.Desktop.Audio;
+using Timberline.Desktop.Crash;
+using Timberline.Desktop.Demo;
+using Timberline.Desktop.Input;
+using Timberline.Desktop.Rendering;
+using Timberline.Platform;
+
+namespace Timberline.Desktop;
+
+/// <summary>
+/// The window and its loop: initialise, then per frame input and the game's frame, drawing and mixing,
+/// then shut down, which runs however the loop ends.
+/// </summary>
+public sealed partial class DesktopApp
+{
+    public const int DemoSeed = 1234;
+
+    private readonly LaunchOptions options;
+    private Engine? engine;
+    private IDesktopInput input = null!;
+    /// <summary>The devices; null while the demo plays in their place.</summary>
+    private RaylibInputSource? devices;
+    private DemoRun? demo;
+    private AudioOutput? audio;
+    private TextureCache? textures;
+    private SceneRenderer? scene;
+    private GuiRenderer gui = null!;
+    private readonly DebugOverlay overlay = new();
+    private readonly ControlsHint hint = new();
+    private readonly FramePacer pacer = new(60);
+    private string dataDir = "";
+    private bool windowOpen;
+    private bool screenshotNextFrame;
+    private bool mainCameraChecked;
+    private int frames;
+
+    public DesktopApp(LaunchOptions options) { this.options = options; }
+
+    private Engine Engine => engine!;
+
+    public int Run()
+    {
+        string? crashReport = null;
+        bool crashed = false;
+        AppDomain.CurrentDomain.UnhandledException += FaultOffTheLoop;
+        try
+        {
+            if (!Initialise()) return 1;
+            float dt = 1f / 60f;
+            bool lastFrame = false;
+            while (!lastFrame)
+            {
+                ReadWindowState();
+                UpdateFrame(dt);
+                frames++;
+                if (frames == options.FaultAfter) throw new InvalidOperationException($"a deliberate fault after {frames} frames (--fault-after)");
+                lastFrame = IsLastFrame();
+                DrawFrame(dt, lastFrame);
+                audio!.Pump(dt);
+                dt = NextFrameTime();
+            }
+        }
+        catch (Exception e)
+        {
+            // The report is written before anything else is closed, so a shut-down that fails too cannot lose it.
+            crashed = true;
+            crashReport = WriteCrashReport(e, thread: null);
+            engine?.Log.Error($"The game stopped on an unexpected fault: {e}");
+            if (crashReport != null) engine?.Log.Line($"Crash report written to {crashReport}");
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= FaultOffTheLoop;
+            ShutDown();
+        }
+        if (crashed)
+        {
+            // The shut-down above flushed the preferences; say so only when it did.
+            bool saved = engine != null && !engine.Prefs.HasUnsavedChanges;
+            CrashNotice.Tell(CrashNotice.Message(crashReport, saved), showBox: IsPlayerWatching);
+            return 1;
+        }
+        return demo != null ? ReportDemo() : 0;
+    }
+}
