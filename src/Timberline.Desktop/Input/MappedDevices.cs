@@ -12,6 +12,8 @@ public abstract class MappedDevices : IDesktopInput
 {
     private readonly List<Action> actions = new();
     private bool captured;
+    /// <summary>A press that something over the game took: the game sees none of it until the button is let go.</summary>
+    private bool pointerTaken;
 
     protected MappedDevices(Engine engine) { Engine = engine; }
 
@@ -44,6 +46,12 @@ public abstract class MappedDevices : IDesktopInput
 
     public void SwallowPointerPress()
     {
+        pointerTaken = true;
+        HidePointerButton();
+    }
+
+    private void HidePointerButton()
+    {
         Snapshot.MousePressed[0] = false;
         Snapshot.MouseHeld[0] = false;
         Snapshot.MouseReleased[0] = false;
@@ -52,6 +60,12 @@ public abstract class MappedDevices : IDesktopInput
     public void Fill(InputFrame frame)
     {
         actions.Clear();
+        if (pointerTaken)
+        {
+            // The rest of a taken press (held on, then let go) stays with whatever took it.
+            if (!Snapshot.MouseHeld[0]) pointerTaken = false;
+            HidePointerButton();
+        }
         var settings = Engine.Settings;
         Mapper.LookSensitivity = settings.LookScale;
         Mapper.InvertLook = settings.InvertLook;
