@@ -32,6 +32,7 @@ public sealed partial class DesktopApp
             HandleDesktopKeys(ran);
         }
         if (ran) CheckMainCamera();
+        ApplySettings();
     }
 
     private bool IsLastFrame() =>
@@ -50,8 +51,8 @@ public sealed partial class DesktopApp
         var keys = devices!;
         if (keys.Pressed(PKey.F12)) screenshotNextFrame = true;
         if (!gameRan) return;
-        if (keys.Pressed(PKey.F11)) Raylib.ToggleFullscreen();
-        if (keys.Pressed(PKey.F3)) overlay.Visible = !overlay.Visible;
+        if (keys.Pressed(PKey.F11)) ToggleSetting(s => s.Fullscreen = !s.Fullscreen);
+        if (keys.Pressed(PKey.F3)) ToggleSetting(s => s.ShowFrameCounter = !s.ShowFrameCounter);
     }
 
     /// <summary>Once per scene load, after its first frame: a word in the log when it has no main camera.</summary>

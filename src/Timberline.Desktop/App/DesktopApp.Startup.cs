@@ -84,7 +84,9 @@ public sealed partial class DesktopApp
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        // --fullscreen for this run, or the player's setting.
+        if (options.Fullscreen) Engine.Settings.Fullscreen = true;
+        if (Engine.Settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Timberline " + GameVersion.Number);
         if (!Raylib.IsWindowReady()) return false;

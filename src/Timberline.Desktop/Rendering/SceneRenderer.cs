@@ -15,6 +15,9 @@ public sealed class SceneRenderer : IDisposable
 {
     public const string MainCameraTag = "MainCamera";
     public const string WeaponCameraTag = "WeaponCamera";
+
+    /// <summary>The player's horizontal field of view for the main view, in degrees.</summary>
+    public float PlayerHorizontalFieldOfView = PlayerSettings.DefaultFieldOfView;
     private const int CullFront = 0;
 
     private struct Item
@@ -132,7 +135,8 @@ public sealed class SceneRenderer : IDisposable
         float near = MathF.Max(cam.nearClip, 0.001f), far = MathF.Max(cam.farClip, near + 0.01f);
         bool ortho = cam.orthographicSize > 0;
         var view = ViewMath.View(camPos, t.Rotation);
-        var proj = ortho ? ViewMath.Orthographic(cam.orthographicSize, aspect, near, far) : ViewMath.Perspective(cam.fieldOfView, aspect, near, far);
+        float fov = cam.Tag == MainCameraTag ? ViewMath.PlayerFieldOfView(cam.fieldOfView, aspect, PlayerHorizontalFieldOfView) : cam.fieldOfView;
+        var proj = ortho ? ViewMath.Orthographic(cam.orthographicSize, aspect, near, far) : ViewMath.Perspective(fov, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
 
         SetLighting(engine.Look, camPos, ortho);
