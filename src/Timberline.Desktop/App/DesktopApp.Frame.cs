@@ -33,6 +33,8 @@ public sealed partial class DesktopApp
         }
         if (ran) CheckMainCamera();
         ApplySettings();
+        // A slow frame leaves no time to wait in: read the devices between its parts as well.
+        devices?.SampleNow();
     }
 
     private bool IsLastFrame() =>
@@ -42,7 +44,7 @@ public sealed partial class DesktopApp
     private float NextFrameTime()
     {
         devices?.TakeEvents();
-        return pacer.WaitForNextFrame(devices != null ? devices.SampleBetweenFrames : null);
+        return pacer.WaitForNextFrame(devices != null ? devices.SampleNow : null);
     }
 
     /// <summary>The desktop's own keys; behind a full-screen ad only the screenshot.</summary>

@@ -14,12 +14,13 @@ public class SettingsScreen : Component
 {
     public const int SensitivityStep = 10, FieldOfViewStep = 5, VolumeStep = 10;
 
-    // Geometry on the 1280 x 800 design canvas.
-    public static readonly RectF PanelRect = new(120, 24, 1040, 752);
-    public static readonly RectF BackRect = new(900, 690, 200, 62);
-    public static readonly RectF ResetKeysRect = new(680, 690, 200, 62);
-    public const float RowX = 170, RowTop = 128, RowStep = 62, RowHeight = 50;
-    public const float KeyX = 680, KeyTop = 122, KeyStep = 46, KeyHeight = 40;
+    // Geometry on the 1280 x 800 design canvas; the top stays clear of a banner.
+    public static readonly RectF PanelRect = new(120, 78, 1040, 716);
+    public static readonly RectF BackRect = new(900, 712, 200, 56);
+    public static readonly RectF ResetKeysRect = new(680, 712, 200, 56);
+    public static readonly RectF NoteRect = new(170, 662, 940, 40);
+    public const float RowX = 170, RowTop = 150, RowStep = 62, RowHeight = 48;
+    public const float KeyX = 690, KeyTop = 140, KeyStep = 43, KeyHeight = 38;
 
     public Texture? panelTex;
     public Texture? dimTex;
@@ -84,9 +85,7 @@ public class SettingsScreen : Component
         var other = Settings.Keys.Bind(action, key);
         waitingFor = "";
         swapped = other ?? "";
-        note = other != null
-            ? $"{key} was on {KeyMap.Label(other)}: {KeyMap.Label(other)} is now on {before}"
-            : "";
+        note = other != null ? $"{key} was taken by {KeyMap.Label(other)}, which now has {before}" : "";
         Save();
     }
 
@@ -115,7 +114,7 @@ public class SettingsScreen : Component
         foreach (var (action, key) in s.Keys.All())
         {
             float y = KeyTop + k++ * KeyStep;
-            Gui.Label(new RectF(KeyX, y, 250, KeyHeight), KeyMap.Label(action), labelStyle);
+            Gui.Label(new RectF(KeyX, y, 280, KeyHeight), KeyMap.Label(action), labelStyle);
             var style = action == waitingFor ? waitingStyle : action == swapped ? swappedStyle : buttonStyle;
             string text = action == waitingFor ? "press a key" : key.ToString();
             if (Gui.Button(KeyRect(k - 1), text, style ?? buttonStyle))
@@ -125,7 +124,7 @@ public class SettingsScreen : Component
             }
         }
 
-        if (note.Length > 0) Gui.Label(new RectF(RowX, 626, 960, 44), note, noteStyle ?? labelStyle);
+        if (note.Length > 0) Gui.Label(NoteRect, note, noteStyle ?? labelStyle);
         if (Gui.Button(ResetKeysRect, "Reset keys", buttonStyle))
         {
             s.Keys.ResetToDefaults();
@@ -137,7 +136,7 @@ public class SettingsScreen : Component
         Gui.Depth = 0;
     }
 
-    public static RectF KeyRect(int index) => new(KeyX + 270, KeyTop + index * KeyStep, 160, KeyHeight);
+    public static RectF KeyRect(int index) => new(KeyX + 290, KeyTop + index * KeyStep, 140, KeyHeight);
     public static RectF MinusRect(int row) => new(RowX + 250, RowTop + row * RowStep, 56, RowHeight);
     public static RectF PlusRect(int row) => new(RowX + 436, RowTop + row * RowStep, 56, RowHeight);
     public static RectF ToggleRect(int row) => new(RowX + 250, RowTop + row * RowStep, 242, RowHeight);
