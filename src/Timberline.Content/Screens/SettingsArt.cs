@@ -76,7 +76,7 @@ public static class SettingsArt
             buttonStyle = button,
             waitingStyle = waiting,
             swappedStyle = swapped,
-            labelStyle = Text("settings label", 22, TextAnchor.MiddleLeft, Parchment),
+            labelStyle = Text("settings label", 20, TextAnchor.MiddleLeft, Parchment),
             noteStyle = Text("settings note", 22, TextAnchor.MiddleCenter, new Colour(1f, 0.86f, 0.45f)),
         };
     }
