@@ -15,7 +15,8 @@ public static class Program
         }
         if (options.Help) { Console.Write(CommandLine.Usage()); return 0; }
         if (options.CheckImage != null) return CheckImage(options.CheckImage);
-        return new DesktopApp(options).Run();
+        using var app = new DesktopApp(options);
+        return app.Run();
     }
 
     private static unsafe int CheckImage(string path)

@@ -48,6 +48,6 @@ public class CommandLineTests
     public void Usage_lists_every_option()
     {
         var usage = CommandLine.Usage();
-        foreach (var opt in CommandLine.Options) Assert.Contains(opt.Name, usage);
+        foreach (var opt in CommandLine.Options) Assert.Contains(opt.Name, usage, StringComparison.Ordinal);
     }
 }

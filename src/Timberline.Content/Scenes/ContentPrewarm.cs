@@ -51,7 +51,7 @@ public static class ContentPrewarm
     /// </summary>
     public static IReadOnlyList<IReadOnlyList<Piece>> Groups { get; } = BuildGroups();
 
-    private static IReadOnlyList<IReadOnlyList<Piece>> BuildGroups()
+    private static List<IReadOnlyList<Piece>> BuildGroups()
     {
         // The menu's own pictures are made by its build; listed so that every asset class is covered.
         var groups = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.Concat(MenuArt.PrewarmPieces).ToArray() };

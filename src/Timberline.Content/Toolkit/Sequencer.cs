@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Globalization;
 namespace Timberline.Content.Toolkit;
 
 /// <summary>One note: where it starts and how long it lasts in beats, its pitch (MIDI, 60 = middle C) and its loudness.</summary>
@@ -84,7 +85,7 @@ public sealed class Sequence
         int p = semis[letter - 'A'];
         int i = 1;
         while (i < name.Length && (name[i] == '#' || name[i] == 'b')) { p += name[i] == '#' ? 1 : -1; i++; }
-        int octave = int.Parse(name.AsSpan(i));
+        int octave = int.Parse(name.AsSpan(i), CultureInfo.InvariantCulture);
         return (octave + 1) * 12 + p;
     }
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using System.Globalization;
 
 namespace Timberline.Desktop;
 
@@ -15,10 +16,10 @@ public sealed partial class DesktopApp
 
     /// <summary>shots/demo.png and frame 120 give shots/demo-000120.png.</summary>
     public static string NumberedPath(string path, int frame) =>
-        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:000000}{Path.GetExtension(path)}");
+        Path.Combine(Path.GetDirectoryName(path) ?? "", string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileNameWithoutExtension(path)}-{frame:000000}{Path.GetExtension(path)}"));
 
     private string NewScreenshotPath() =>
-        Path.Combine(dataDir, "screenshots", $"timberline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        Path.Combine(dataDir, "screenshots", string.Create(CultureInfo.InvariantCulture, $"timberline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 
     private void SaveScreenshot(string path)
     {

@@ -10,7 +10,7 @@ namespace Timberline.Desktop;
 /// The window and its loop: initialise, then per frame input and the game's frame, drawing and mixing,
 /// then shut down, which runs however the loop ends.
 /// </summary>
-public sealed partial class DesktopApp
+public sealed partial class DesktopApp : IDisposable
 {
     public const int DemoSeed = 1234;
 
@@ -31,6 +31,7 @@ public sealed partial class DesktopApp
     private bool screenshotNextFrame;
     private bool mainCameraChecked;
     private int frames;
+    private bool shutDown;
 
     public DesktopApp(LaunchOptions options) { this.options = options; }
 
@@ -65,4 +66,7 @@ public sealed partial class DesktopApp
         }
         return demo != null ? ReportDemo() : 0;
     }
+
+    /// <summary>Shuts down if <see cref="Run"/> has not (it always does, however its loop ends).</summary>
+    public void Dispose() => ShutDown();
 }

@@ -38,7 +38,7 @@ public static class CommandLine
         {
             var arg = args[i];
             string? inlineValue = null;
-            int eq = arg.IndexOf('=');
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { inlineValue = arg[(eq + 1)..]; arg = arg[..eq]; }
             var opt = Options.FirstOrDefault(x => x.Name == arg);
             if (opt == null) return new(null, $"unknown argument '{args[i]}'");

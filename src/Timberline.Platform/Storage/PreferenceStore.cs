@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Globalization;
 
 namespace Timberline.Platform;
 
@@ -15,6 +16,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> ints = new();
     private readonly Dictionary<string, string> strings = new();
     private readonly DiagnosticLog log;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private bool dirty;
 
     /// <summary>A store kept in memory only (tests, benchmarks).</summary>
@@ -99,7 +101,7 @@ public sealed class PreferenceStore
         root["version"] = 1;
         root["ints"] = i;
         root["strings"] = s;
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.SerializeToUtf8Bytes(root, Indented);
     }
 
     private void LoadFile(string path)
@@ -118,7 +120,7 @@ public sealed class PreferenceStore
         {
             ints.Clear();
             strings.Clear();
-            var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             try { File.Move(path, aside, overwrite: true); }
             catch (Exception moveError) { log.Warning($"Could not move the unreadable preferences aside: {moveError.Message}"); aside = "(left in place)"; }
             log.Warning($"Preferences file {path} was unreadable ({e.Message}); moved to {aside}; starting fresh");

@@ -33,7 +33,7 @@ public class LevelControllerTests
         Assert.Equal(4, GameController.a);
         Assert.Equal(0f, f.Engine.Audio.masterVolume);
         Assert.Equal(1, f.Ads.banners);
-        var music = Assert.Single(f.Engine.Audio.Played, p => p.Clip.Name.StartsWith("theme"));
+        var music = Assert.Single(f.Engine.Audio.Played, p => p.Clip.Name.StartsWith("theme", StringComparison.Ordinal));
         Assert.False(music.Loop);
         Assert.True(f.Engine.Controls.Hunting);
     }
@@ -197,7 +197,7 @@ public class LevelControllerTests
         Assert.True(f.Move.ActiveSelf && f.Rotate.ActiveSelf && f.Fire.ActiveSelf);
         Assert.True(f.Engine.Controls.Hunting);
         Assert.Equal(2, f.Ads.interstitials);
-        Assert.Equal(2, f.Host.Log.Lines.Count(l => l.Contains("SHOW AD ::::")));
+        Assert.Equal(2, f.Host.Log.Lines.Count(l => l.Contains("SHOW AD ::::", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -226,7 +226,7 @@ public sealed class SimulatedNetworkTests : IDisposable
         Assert.Equal(5f, host.Engine.AdOverlays.Current.Single().Countdown, 3);
 
         clock.Now += TimeSpan.FromSeconds(watchSeconds);
-        if (watchSeconds < 5) Assert.Contains("Reward in 2 s", host.Engine.AdOverlays.Current.Single().Footer);
+        if (watchSeconds < 5) Assert.Contains("Reward in 2 s", host.Engine.AdOverlays.Current.Single().Footer, StringComparison.Ordinal);
         net.RunPending();
         host.Engine.AdOverlays.HandleBack();
         clock.Now += TimeSpan.FromSeconds(10);
@@ -293,6 +293,6 @@ public sealed class SimulatedNetworkTests : IDisposable
         ad.Loaded += () => throw new InvalidOperationException("boom");
         ad.Load(new AdRequest());
         Assert.True(ad.IsLoaded());
-        Assert.Contains(host.Log.Lines, l => l.StartsWith("error: An ad event handler failed") && l.Contains("boom"));
+        Assert.Contains(host.Log.Lines, l => l.StartsWith("error: An ad event handler failed", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
     }
 }

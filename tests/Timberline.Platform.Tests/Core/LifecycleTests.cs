@@ -22,7 +22,7 @@ public class LifecycleTests
         host.Step(); // spawner starts and frame-steps: spawns a probe
         Assert.NotNull(spawner.Spawned);
         Assert.Equal(0, spawner.Spawned!.Frames);
-        Assert.DoesNotContain(spawner.Spawned.Events, e => e.StartsWith("start"));
+        Assert.DoesNotContain(spawner.Spawned.Events, e => e.StartsWith("start", StringComparison.Ordinal));
         host.Step();
         Assert.Contains("start@2", spawner.Spawned.Events);
         Assert.Equal(1, spawner.Spawned.Frames);

@@ -34,7 +34,7 @@ public class KilledFlushTests
 
             var log = new DiagnosticLog(echoWarnings: false);
             var store = new PreferenceStore(path, log);
-            Assert.DoesNotContain(log.Lines, l => l.Contains("unreadable"));
+            Assert.DoesNotContain(log.Lines, l => l.Contains("unreadable", StringComparison.Ordinal));
             int counter = store.GetInt("counter");
             Assert.True(counter > 0, "no whole file was left");
             lastCounter = counter;

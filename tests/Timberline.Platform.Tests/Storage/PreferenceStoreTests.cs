@@ -1,6 +1,8 @@
+using System.Globalization;
+
 namespace Timberline.Platform.Tests.Storage;
 
-public class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("prefs");
     private string PathOf => Path.Combine(dir.FullName, "preferences.json");
@@ -30,6 +32,24 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("th-TH")]
+    [InlineData("ar-SA")]
+    public void The_moved_aside_file_is_stamped_in_plain_utc_digits_whatever_the_players_culture(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            // Thai and Saudi cultures count years in other calendars; the stamp must not follow them.
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            File.WriteAllText(PathOf, "{ not json");
+            _ = new PreferenceStore(PathOf, new DiagnosticLog(echoWarnings: false));
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(dir.FullName, "preferences.json.unreadable-*")));
+        Assert.Matches($"^preferences\\.json\\.unreadable-{DateTime.UtcNow.Year}[0-9]{{10}}$", aside);
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"ints\": {\"a\": ")]
     [InlineData("[1,2,3]")]
@@ -45,7 +65,7 @@ public class PreferenceStoreTests : IDisposable
         var aside = Directory.GetFiles(dir.FullName, "preferences.json.unreadable-*");
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
-        Assert.Contains(log.Lines, l => l.Contains("unreadable"));
+        Assert.Contains(log.Lines, l => l.Contains("unreadable", StringComparison.Ordinal));
         store.SetInt("a", 1);
         store.Flush();
         Assert.Equal(1, new PreferenceStore(PathOf, log).GetInt("a"));
@@ -61,6 +81,6 @@ public class PreferenceStoreTests : IDisposable
         store.Flush();
         Assert.Equal(3, store.GetInt("k"));
         Assert.True(store.HasUnsavedChanges);
-        Assert.Contains(log.Lines, l => l.Contains("could not be written"));
+        Assert.Contains(log.Lines, l => l.Contains("could not be written", StringComparison.Ordinal));
     }
 }

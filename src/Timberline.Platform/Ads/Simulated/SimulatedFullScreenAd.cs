@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Timberline.Platform.Ads.Simulated;
 
 /// <summary>
@@ -105,7 +107,7 @@ internal abstract class SimulatedFullScreenAd : SimulatedAd, IAdOverlaySource
                 else
                 {
                     countdown = (float)Math.Max(0, (rewardAt - now).TotalSeconds);
-                    footer = $"Reward in {Math.Ceiling(countdown):0} s (closing now skips it)";
+                    footer = string.Create(CultureInfo.InvariantCulture, $"Reward in {Math.Ceiling(countdown):0} s (closing now skips it)");
                 }
             }
         }
