@@ -34,13 +34,13 @@ public static class BearBuilder
     /// fog on fogged ground (0, no limit, in a scene without fog). Every part keeps the same distance:
     /// through the scope even the jaw is several pixels tall out there, and parts must not pop one by one.
     /// </summary>
-    public static float DrawDistance => Engine.Current.Look is { fog: true } look ? look.fogEnd : 0f;
+    public static float DrawDistance(Engine engine) => engine.Look is { fog: true } look ? look.fogEnd : 0f;
 
     /// <summary>Makes the skeleton under the root and puts each bone's mesh on it; returns the bones by path.</summary>
     public static Dictionary<string, SceneObject> BuildModel(SceneObject root)
     {
         var bones = new Dictionary<string, SceneObject>();
-        float drawDistance = DrawDistance;
+        float drawDistance = DrawDistance(root.Engine);
         foreach (var (path, rest) in BearSkeleton.Bones)
         {
             var parentPath = BearSkeleton.ParentOf(path);

@@ -20,13 +20,13 @@ public static class TestRidge
 
     public static void Build()
     {
-        var look = Engine.Current.Look;
+        var sun = new SceneObject("Sun").AddComponent<LightSource>();
+        var look = sun.SceneObject.Engine.Look;
         look.sky = new Colour(0.58f, 0.72f, 0.86f);
         look.fogColour = new Colour(0.66f, 0.75f, 0.83f);
         look.fogStart = 40f; look.fogEnd = 220f;
         look.ambient = new Colour(0.38f, 0.42f, 0.48f);
 
-        var sun = new SceneObject("Sun").AddComponent<LightSource>();
         sun.kind = LightKind.Directional;
         sun.colour = new Colour(1f, 0.95f, 0.85f);
         sun.intensity = 0.9f;
@@ -215,7 +215,7 @@ public static class TestRidge
     {
         public override void FrameStep()
         {
-            float t = (float)Engine.Current.Time.GameTime * 0.05f;
+            float t = (float)Time.GameTime * 0.05f;
             var p = new Vector3(MathF.Sin(t) * 12f, 0, -14f + MathF.Cos(t) * 6f);
             p.Y = Height(p.X, p.Z) + 1.7f;
             Transform.Position = p;
@@ -229,7 +229,7 @@ public static class TestRidge
         public SceneObject? flash;
         public override void FrameStep()
         {
-            float phase = (float)(Engine.Current.Time.GameTime % 1.0);
+            float phase = (float)(Time.GameTime % 1.0);
             flash?.SetActive(phase < 0.06f);
         }
     }
@@ -240,7 +240,7 @@ public static class TestRidge
         public override void FrameStep()
         {
             if (light == null) return;
-            float t = (float)Engine.Current.Time.GameTime;
+            float t = (float)Time.GameTime;
             light.intensity = 1.5f + 0.25f * MathF.Sin(t * 17f) + 0.15f * MathF.Sin(t * 31f);
         }
     }
@@ -267,9 +267,9 @@ public static class TestRidge
         public override void GuiPass()
         {
             Gui.ScaleToCanvas(1280, 800);
-            Gui.color = new Colour(0, 0, 0, 0.45f);
+            Gui.Color = new Colour(0, 0, 0, 0.45f);
             Gui.DrawTexture(new RectF(16, 740, 440, 44), backdrop);
-            Gui.color = Colour.White;
+            Gui.Color = Colour.White;
             Gui.Label(new RectF(28, 740, 420, 44), "Timberline - desktop test ridge", style);
         }
     }

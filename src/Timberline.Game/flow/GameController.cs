@@ -40,7 +40,7 @@ public partial class GameController
     {
         if (adsManager == null)
         {
-            adsManager = AdCalls.FindController();
+            adsManager = AdCalls.FindController(Engine);
             adsManager?.RequestBannerAd();
         }
 
@@ -50,7 +50,7 @@ public partial class GameController
             leftEnemyArray[i] = 0;
         }
 
-        int start = GamePreferences.GetStageOneLevelStartState();
+        int start = GamePreferences.GetStageOneLevelStartState(Engine.Prefs);
         if (start == 1)
         {
             Group(1)?.SetActive(true);
@@ -73,6 +73,8 @@ public partial class GameController
 
         var music = Engine.Random.Range(0, 2) == 1 ? gamePlaySecondSound : gamePlayOneSound;
         var source = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        // The master volume follows the sound switch here; the music must follow the music switch as well.
+        source.mute = Engine.Prefs.GetString("MusicStatus") == "OFF";
         source.PlayOneShot(music, 5f);
 
         UpdateHunting();
@@ -131,6 +133,7 @@ public partial class GameController
             if (!nextLevel)
             {
                 gameSuccess = true;
+                StoreUnlockMark(level);
             }
             else
             {
@@ -146,6 +149,7 @@ public partial class GameController
             if (!nextLevel)
             {
                 gameSuccess = true;
+                StoreUnlockMark(4);
             }
             else
             {
@@ -160,6 +164,16 @@ public partial class GameController
             gameSuccess = true;
             lastMission = true;
         }
+    }
+
+    /// <summary>
+    /// Opens the level after a cleared one on the stage map ("level1" = 1 ... "level4" = 4), as soon as it is
+    /// cleared: the mark belongs to the level the player beat, not to the one started from the map, and it
+    /// must not wait for a button the player may never press.
+    /// </summary>
+    public virtual void StoreUnlockMark(int clearedLevel)
+    {
+        if (clearedLevel is >= 1 and <= 4) Engine.Prefs.SetInt("level" + clearedLevel, clearedLevel);
     }
 
     public virtual void CheckEnemyLeft()
@@ -177,7 +191,7 @@ public partial class GameController
 
     public virtual void PlayNextLevel()
     {
-        var s = GamePreferences.GetStageOneStatus();
+        var s = GamePreferences.GetStageOneStatus(Engine.Prefs);
         stageOneMissionArray = s;
 
         int count;
@@ -195,7 +209,7 @@ public partial class GameController
     {
         for (int i = 0; i < STAGEONETOTALMISSION && i < stageOneCompleteArray.Length; i++)
             stageOneCompleteArray[i] = i < levelNumber ? levelType : 0;
-        GamePreferences.SetStageOneStatus(stageOneCompleteArray);
+        GamePreferences.SetStageOneStatus(Engine.Prefs, stageOneCompleteArray);
     }
 
     public virtual void StartCurrentLevelOnRestart()
@@ -204,7 +218,7 @@ public partial class GameController
         {
             var group = Group(level);
             if (group == null || !group.ActiveSelf || Engine.Physics.CountCapsules(group) <= 0) continue;
-            GamePreferences.SetStageOneLevelStartState(level);
+            GamePreferences.SetStageOneLevelStartState(Engine.Prefs, level);
             return;
         }
     }
@@ -235,9 +249,9 @@ public partial class GameController
     }
 
     /// <summary>Moves the player back to where each level is fought from.</summary>
-    protected static void ResetPlayerPosition()
+    protected void ResetPlayerPosition()
     {
-        var player = SceneObject.Find("Player");
+        var player = SceneObject.Engine.Find("Player");
         if (player != null) player.Transform.LocalPosition = new Vector3(-0.9083633f, -3.13749f, 1.942009f);
     }
 

@@ -9,7 +9,7 @@ public class FireButtonTests
     private sealed class PullCounter : Component
     {
         public int pulls;
-        public override void Start() => NotificationCenter.DefaultCenter.AddObserver(this, "CheckFireSemi");
+        public override void Start() => Engine.Notifications.AddObserver(this, "CheckFireSemi");
         public void CheckFireSemi() => pulls++;
     }
 
