@@ -60,6 +60,8 @@ public static class ContentPrewarm
             var (seed, look) = GameSceneBuilder.WorldFor(index);
             groups.Add(new[] { WorldAssets.PrewarmPiece(seed, look) });
         }
+        // The trees and rocks are made with the menu's own ridge; listed so that every asset class is covered.
+        groups.Add(NatureKit.PrewarmPieces.ToArray());
         groups.AddRange(Music.PrewarmPieces.Select(p => new[] { p }));
         groups.Add(FlowArt.PrewarmPieces.ToArray());
         groups.Add(FlowSounds.PrewarmPieces.ToArray());
