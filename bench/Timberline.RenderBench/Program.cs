@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Timberline.Content;
 using Timberline.Desktop;
@@ -6,7 +7,6 @@ using Timberline.Desktop.Rendering;
 using Timberline.Desktop.TestScene;
 using Timberline.Platform;
 using Timberline.RenderBench;
-using System.Globalization;
 
 // Render benchmark: the game's renderer against a plain Raylib-cs loop drawing the same meshes through the
 // same cameras, in one window, alternating rounds so both see the same machine. Uncapped (no target fps).

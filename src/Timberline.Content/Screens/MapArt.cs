@@ -1,6 +1,6 @@
+using System.Globalization;
 using Timberline.Content.Toolkit;
 using Timberline.Platform;
-using System.Globalization;
 
 namespace Timberline.Content;
 

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 namespace Timberline.Content.Toolkit;
 
 /// <summary>One note: where it starts and how long it lasts in beats, its pitch (MIDI, 60 = middle C) and its loudness.</summary>

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using System.Globalization;
+using Raylib_cs;
 
 namespace Timberline.Desktop;
 

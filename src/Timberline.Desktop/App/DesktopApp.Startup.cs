@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Timberline.Content;
 using Timberline.Desktop.Audio;
@@ -16,11 +19,13 @@ public sealed partial class DesktopApp
     private bool Initialise()
     {
         engine = CreateEngine();
+        StampVersion(Engine.Prefs);
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
             return false;
         }
+        ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         gui = new GuiRenderer(textures);
@@ -40,13 +45,18 @@ public sealed partial class DesktopApp
         Directory.CreateDirectory(dataDir);
         var logPath = options.LogFile ?? Path.Combine(DataFolders.UserState(), "timberline.log");
         var logDir = Path.GetDirectoryName(Path.GetFullPath(logPath));
-        if (!string.IsNullOrEmpty(logDir)) Directory.CreateDirectory(logDir);
+        if (!string.IsNullOrEmpty(logDir))
+        {
+            Directory.CreateDirectory(logDir);
+            stateFolder = logDir;
+        }
 
         var sinceStart = System.Diagnostics.Stopwatch.StartNew();
         return new Engine(new EngineOptions
         {
             PreferencesPath = Path.Combine(dataDir, "preferences.json"),
             LogPath = logPath,
+            LogHeader = LogHeader(),
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             // The demo plays the same game every time.
@@ -56,15 +66,31 @@ public sealed partial class DesktopApp
         });
     }
 
+    /// <summary>The key under which the saves keep the version that last wrote them.</summary>
+    public const string VersionKey = "GameVersion";
+
+    /// <summary>Saves say which version wrote them, so a later one can tell old progress apart.</summary>
+    internal static void StampVersion(PreferenceStore prefs)
+    {
+        if (prefs.GetString(VersionKey) != GameVersion.Full) prefs.SetString(VersionKey, GameVersion.Full);
+    }
+
+    /// <summary>The log's first line each run: what ran, on what, when.</summary>
+    internal static string LogHeader() =>
+        $"Timberline {GameVersion.Full} ({(RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "native")}) on " +
+        $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}, " +
+        string.Create(CultureInfo.InvariantCulture, $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
+
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Timberline");
+        Raylib.InitWindow(options.Width, options.Height, "Timberline " + GameVersion.Number);
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
+        IconImage.SetOnWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(60);

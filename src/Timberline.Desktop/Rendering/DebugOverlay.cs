@@ -1,7 +1,7 @@
+using System.Globalization;
 using System.Text;
 using Raylib_cs;
 using Timberline.Platform;
-using System.Globalization;
 
 namespace Timberline.Desktop.Rendering;
 
