@@ -15,6 +15,11 @@ public static class Program
         }
         if (options.Help) { Console.Write(CommandLine.Usage()); return 0; }
         if (options.CheckImage != null) return CheckImage(options.CheckImage);
+        if ((StartupChecks.CheckPaths(options) ?? StartupChecks.CheckDisplay(Environment.GetEnvironmentVariable)) is { } failure)
+        {
+            Console.Error.WriteLine("timberline: " + failure.Message);
+            return failure.ExitCode;
+        }
         return new DesktopApp(options).Run();
     }
 

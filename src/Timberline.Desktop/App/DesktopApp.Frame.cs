@@ -36,7 +36,7 @@ public sealed partial class DesktopApp
     }
 
     private bool IsLastFrame() =>
-        Raylib.WindowShouldClose() || Engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+        Raylib.WindowShouldClose() || Engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames) || EndSignalled;
 
     /// <summary>The real time the frame took, for the next one.</summary>
     private static float NextFrameTime()

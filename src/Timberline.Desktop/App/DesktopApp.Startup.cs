@@ -12,14 +12,17 @@ namespace Timberline.Desktop;
 
 public sealed partial class DesktopApp
 {
-    /// <summary>Folders, engine, window, devices and the first scene; false when no window opens.</summary>
-    private bool Initialise()
+    /// <summary>The folder lock, engine, window, devices and the first scene; why not, when the game cannot start.</summary>
+    private StartupFailure? Initialise()
     {
+        folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
+        if (folderLock == null) return new(reason!, 1);
         engine = CreateEngine();
+        CatchEndSignals();
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
-            return false;
+            return new("could not open a window: no usable display or OpenGL driver", 1);
         }
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
@@ -31,16 +34,14 @@ public sealed partial class DesktopApp
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
         LoadFirstScene();
-        return true;
+        return null;
     }
 
     private Engine CreateEngine()
     {
-        dataDir = options.DataDir ?? DataFolders.UserData();
-        Directory.CreateDirectory(dataDir);
-        var logPath = options.LogFile ?? Path.Combine(DataFolders.UserState(), "timberline.log");
-        var logDir = Path.GetDirectoryName(Path.GetFullPath(logPath));
-        if (!string.IsNullOrEmpty(logDir)) Directory.CreateDirectory(logDir);
+        // Checked and made absolute before the start (StartupChecks).
+        dataDir = options.DataDir!;
+        var logPath = options.LogFile!;
 
         var sinceStart = System.Diagnostics.Stopwatch.StartNew();
         return new Engine(new EngineOptions
@@ -62,6 +63,9 @@ public sealed partial class DesktopApp
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
+        // The window library saves its own picture on F12 into the working folder, which it notes when
+        // the window opens: make that the screenshots folder, where the game removes it again.
+        Directory.SetCurrentDirectory(ScreenshotsDir);
         Raylib.InitWindow(options.Width, options.Height, "Timberline");
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;

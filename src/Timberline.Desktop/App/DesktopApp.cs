@@ -29,6 +29,9 @@ public sealed partial class DesktopApp
     private string dataDir = "";
     private bool windowOpen;
     private bool screenshotNextFrame;
+    private bool screenshotFailed;
+    /// <summary>Held while the game runs, so a second copy cannot write over this one's progress.</summary>
+    private DataFolderLock? folderLock;
     private bool standInChecked;
     private int frames;
 
@@ -40,7 +43,11 @@ public sealed partial class DesktopApp
     {
         try
         {
-            if (!Initialise()) return 1;
+            if (Initialise() is { } failure)
+            {
+                Console.Error.WriteLine("timberline: " + failure.Message);
+                return failure.ExitCode;
+            }
             float dt = 1f / 60f;
             bool lastFrame = false;
             while (!lastFrame)
@@ -63,6 +70,8 @@ public sealed partial class DesktopApp
         {
             ShutDown();
         }
-        return demo != null ? ReportDemo() : 0;
+        int status = demo != null ? ReportDemo() : 0;
+        // A picture asked for on the command line that could not be written fails the run.
+        return status == 0 && screenshotFailed ? 1 : status;
     }
 }
