@@ -1,6 +1,8 @@
 using Timberline.Desktop;
 using Timberline.Platform;
 
+namespace Timberline.Desktop.Tests;
+
 public class ClosingStepsTests
 {
     [Fact]

@@ -34,20 +34,20 @@ public static class BearBuilder
     /// fog on fogged ground (0, no limit, in a scene without fog). Every part keeps the same distance:
     /// through the scope even the jaw is several pixels tall out there, and parts must not pop one by one.
     /// </summary>
-    public static float DrawDistance => Engine.Current.Look is { fog: true } look ? look.fogEnd : 0f;
+    public static float DrawDistance(Engine engine) => engine.Look is { fog: true } look ? look.fogEnd : 0f;
 
     /// <summary>Makes the skeleton under the root and puts each bone's mesh on it; returns the bones by path.</summary>
     public static Dictionary<string, SceneObject> BuildModel(SceneObject root)
     {
         var bones = new Dictionary<string, SceneObject>();
-        float drawDistance = DrawDistance;
+        float drawDistance = DrawDistance(root.Engine);
         foreach (var (path, rest) in BearSkeleton.Bones)
         {
             var parentPath = BearSkeleton.ParentOf(path);
             var parent = parentPath.Length == 0 ? root : bones[parentPath];
             var bone = new SceneObject(BearSkeleton.NameOf(path), parent) { Layer = Layers.Animal };
             bone.Transform.LocalPosition = rest;
-            if (BearMeshes.Parts.TryGetValue(path, out var mesh))
+            if (BearMeshes.Parts.Value.TryGetValue(path, out var mesh))
             {
                 var view = bone.AddComponent<MeshView>();
                 view.mesh = mesh;
@@ -113,7 +113,7 @@ public static class BearBuilder
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         BuildModel(root);
-        AddAnimation(root, BearClips.All.Values);
+        AddAnimation(root, BearClips.All.Value.Values);
         AddVoice(root);
         var walker = NewWalker<MenuPatrolBehavior>(route);
         walker.delayAtPatrolPointMin = 3f;
@@ -127,7 +127,7 @@ public static class BearBuilder
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         var bones = BuildModel(root);
-        AddAnimation(root, BearClips.All.Values);
+        AddAnimation(root, BearClips.All.Value.Values);
         AddVoice(root);
 
         // The body on four legs until the hunt reshapes it.

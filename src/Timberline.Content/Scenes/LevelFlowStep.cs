@@ -6,7 +6,6 @@ public static partial class GameSceneBuilder
     private static void AddLevelFlow(GameSceneContext c)
     {
         LevelFlowContent.EnsureLevelGroups(c);
-        if (LevelFlowContent.UseStandInAnimals) LevelFlowContent.AddStandInAnimals(c);
         LevelFlowContent.AddController(c);
         LevelFlowContent.AddPlayerHealth(c);
         LevelFlowContent.AddPlayerClips(c);

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Timberline.Desktop.Input;
 using Timberline.Desktop.Rendering;
-using Timberline.Desktop.TestScene;
 using Timberline.Platform;
 using PKey = Timberline.Platform.Key;
 
@@ -32,7 +31,7 @@ public sealed partial class DesktopApp
             ran = FrameRouting.Step(Engine, input, dt);
             HandleDesktopKeys(ran);
         }
-        if (ran) ShowStandInIfEmpty();
+        if (ran) CheckMainCamera();
     }
 
     private bool IsLastFrame() =>
@@ -55,23 +54,11 @@ public sealed partial class DesktopApp
         if (keys.Pressed(PKey.F3)) overlay.Visible = !overlay.Visible;
     }
 
-    /// <summary>
-    /// A scene that is meant to show a world (it has cameras, or draws nothing at all) but has no main
-    /// camera yet gets the test ridge, so the window never shows an empty void.
-    /// </summary>
-    private void ShowStandInIfEmpty()
+    /// <summary>Once per scene load, after its first frame: a word in the log when it has no main camera.</summary>
+    private void CheckMainCamera()
     {
-        if (standInChecked) return;
-        standInChecked = true;
-        bool anyCamera = false;
-        foreach (var o in Engine.AllObjects)
-        {
-            if (o.GetComponent<CameraView>() == null) continue;
-            if (o.Tag == SceneRenderer.MainCameraTag) return;
-            anyCamera = true;
-        }
-        if (!anyCamera && Engine.Gui.DrawList.Count > 0) return;
-        Engine.Log.Line($"Scene {Engine.Scenes.CurrentIndex} has no main camera yet; showing the test ridge.");
-        TestRidge.Build(withMinimap: !anyCamera);
+        if (mainCameraChecked) return;
+        mainCameraChecked = true;
+        if (MainCameraCheck.Problem(Engine) is { } problem) Engine.Log.Warning(problem);
     }
 }

@@ -95,7 +95,7 @@ public sealed partial class DesktopApp
     {
         SceneCatalog.RegisterAll(Engine);
         Engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
-        Engine.SceneLoaded += _ => standInChecked = false;
+        Engine.SceneLoaded += _ => mainCameraChecked = false;
         Engine.LoadFirstScene(demo != null ? SceneCatalog.Splash : options.Scene);
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class DesktopApp
     private bool screenshotFailed;
     /// <summary>Held while the game runs, so a second copy cannot write over this one's progress.</summary>
     private DataFolderLock? folderLock;
-    private bool standInChecked;
+    private bool mainCameraChecked;
     private int frames;
 
     public DesktopApp(LaunchOptions options) { this.options = options; }

@@ -79,7 +79,7 @@ public partial class Joystick : Component
     {
         if (!enumeratedJoysticks)
         {
-            joysticks = SceneObject.FindAllComponents<Joystick>();
+            joysticks = SceneObject.Engine.FindAllComponents<Joystick>();
             enumeratedJoysticks = true;
         }
 

@@ -33,9 +33,9 @@ public class StorageNotice : Component
     public override void GuiPass()
     {
         if (text == null) return;
-        var keep = Gui.matrix;
+        var keep = Gui.Matrix;
         Gui.ScaleToCanvas(1280, 800);
         Gui.Box(rect, text, style);
-        Gui.matrix = keep;
+        Gui.Matrix = keep;
     }
 }

@@ -67,12 +67,12 @@ public class FireButton : Component
     public virtual void PressFire()
     {
         istexFire = false;
-        NotificationCenter.DefaultCenter.PostNotification(this, "CheckFireSemi");
+        Engine.Notifications.PostNotification(this, "CheckFireSemi");
         PlayBreath2();
     }
 
-    private static void PlayBreath2() =>
-        SceneObject.Find(WeaponScript.BreathObjectName)?.GetComponent<AnimationComponent>()?.Play("Breath2");
+    private void PlayBreath2() =>
+        SceneObject.Engine.Find(WeaponScript.BreathObjectName)?.GetComponent<AnimationComponent>()?.Play("Breath2");
 
     public override void GuiPass()
     {

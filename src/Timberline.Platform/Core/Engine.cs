@@ -28,16 +28,17 @@ public sealed class ScreenInfo
 
 /// <summary>
 /// The running engine: the scene's objects and the services the game reaches them through.
-/// One engine is current at a time (the one the host made last).
+/// Each engine runs on the thread that made it; components reach it through their scene object.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    private static Engine? current;
+    // Only for objects made without a parent (by builders, templates and tests, on the host's thread); components reach their engine through their object.
+    [ThreadStatic] private static Engine? ofThisThread;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        current = this;
+        ofThisThread = this;
         GameRunState.StartNew();
         Log = new DiagnosticLog(options.LogPath, options.EchoWarnings);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
@@ -49,7 +50,7 @@ public sealed partial class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Scheduler = new CallScheduler(this);
         Scenes = new SceneManager(this);
-        Notifications = new NotificationCenter();
+        Notifications = new NotificationCenter(Log);
         MainThread = new MainThreadQueue();
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
@@ -62,9 +63,22 @@ public sealed partial class Engine : IDisposable
     private static readonly DateTime HeadlessStart = new(2025, 6, 1, 12, 0, 0);
     private IAdSdk? ads;
 
-    /// <summary>The engine the game code runs in.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
-    public static bool HasCurrent => current != null;
+    /// <summary>The engine made last on this thread and not yet disposed.</summary>
+    internal static Engine OfThisThread => ofThisThread ?? throw new InvalidOperationException("No engine runs on this thread.");
+
+    /// <summary>The first switched-on object with this name, or null.</summary>
+    public SceneObject? Find(string name) => Objects.FindByName(name);
+
+    /// <summary>The first switched-on object with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag) => Objects.FindByTag(tag);
+
+    public List<SceneObject> FindAllWithTag(string tag) => Objects.FindAllByTag(tag, new List<SceneObject>());
+
+    /// <summary>Fills the given list (cleared first) with the switched-on objects of the tag; allocates nothing.</summary>
+    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject> into) => Objects.FindAllByTag(tag, into);
+
+    /// <summary>Every live component of type T on switched-on objects.</summary>
+    public List<T> FindAllComponents<T>() where T : class => Objects.FindAllComponents<T>();
 
     public Clock Time { get; } = new();
     public InputState Input { get; } = new();
@@ -132,6 +146,6 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         Shutdown();
-        if (current == this) current = null;
+        if (ofThisThread == this) ofThisThread = null;
     }
 }

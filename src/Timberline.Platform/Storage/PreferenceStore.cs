@@ -59,6 +59,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The <see cref="ProblemCount"/> the player has been told of, kept here so the telling survives scene loads.</summary>
     public int ProblemsShown { get; set; }
 
+    /// <summary>On the main thread, for every key that takes a new value, before the write of it is asked for.</summary>
+    public event Action<string>? Changed;
+
     public int GetInt(string key, int fallback = 0) => ints.TryGetValue(key, out var v) ? v : fallback;
     public string GetString(string key, string fallback = "") => strings.TryGetValue(key, out var v) ? v : fallback;
     public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
@@ -73,6 +76,7 @@ public sealed class PreferenceStore : IDisposable
             ints[key] = value;
             changes++;
         }
+        Changed?.Invoke(key);
         WriteSoon();
     }
 
@@ -87,6 +91,7 @@ public sealed class PreferenceStore : IDisposable
             strings[key] = value;
             changes++;
         }
+        Changed?.Invoke(key);
         WriteSoon();
     }
 

@@ -315,7 +315,7 @@ internal sealed class StageOneRun : IDisposable
     }
 
     /// <summary>The stored stage statuses of levels 1 to 5 and the map's four unlock marks.</summary>
-    public int[] Statuses() => GamePreferences.GetStageOneStatus();
+    public int[] Statuses() => GamePreferences.GetStageOneStatus(Engine.Prefs);
     public int[] Marks() => Enumerable.Range(1, 4).Select(n => Engine.Prefs.GetInt("level" + n)).ToArray();
 
     public void PressNextLevel()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 public class FireButtonTests
 {
@@ -9,7 +9,7 @@ public class FireButtonTests
     private sealed class PullCounter : Component
     {
         public int pulls;
-        public override void Start() => NotificationCenter.DefaultCenter.AddObserver(this, "CheckFireSemi");
+        public override void Start() => Engine.Notifications.AddObserver(this, "CheckFireSemi");
         public void CheckFireSemi() => pulls++;
     }
 
