@@ -1,5 +1,7 @@
 using Timberline.Desktop;
 
+namespace Timberline.Desktop.Tests;
+
 /// <summary>Bad paths and a missing display end the start with one line and the right status, before any window.</summary>
 public class StartupChecksTests : IDisposable
 {

@@ -15,7 +15,7 @@ public sealed partial class DesktopApp
             () => scene?.Dispose(),
             () => textures?.Dispose(),
             () => { if (windowOpen) Raylib.CloseWindow(); },
-            () => { foreach (var s in endSignals) s.Dispose(); },
+            () => endSignals?.Dispose(),
             () => folderLock?.Dispose());
     }
 

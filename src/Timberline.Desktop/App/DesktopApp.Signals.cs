@@ -1,35 +1,15 @@
-using System.Runtime.InteropServices;
-
 namespace Timberline.Desktop;
 
 public sealed partial class DesktopApp
 {
-    private readonly List<PosixSignalRegistration> endSignals = new();
-    private volatile int endSignal;
+    private EndSignals? endSignals;
 
-    private bool EndSignalled => endSignal != 0;
+    private bool EndSignalled => endSignals?.Received != null;
 
-    /// <summary>
-    /// Logout (SIGHUP, then SIGTERM), a kill and Ctrl+C end the game as closing the window does: the loop
-    /// finishes its frame and shuts down in order. The progress is saved at once as well, in case the
-    /// frame in progress never ends; a second signal is not held back.
-    /// </summary>
-    private void CatchEndSignals()
+    /// <summary>An end signal finishes the frame and shuts down as closing the window does.</summary>
+    private void CatchEndSignals() => endSignals = new EndSignals(() =>
     {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
-        {
-            try { endSignals.Add(PosixSignalRegistration.Create(signal, OnEndSignal)); }
-            catch (PlatformNotSupportedException) { }
-        }
-    }
-
-    private void OnEndSignal(PosixSignalContext context)
-    {
-        // A second signal while the first is being honoured ends the process the usual way.
-        if (endSignal != 0) return;
-        context.Cancel = true;
-        endSignal = (int)context.Signal;
-        engine?.Log.Line($"Ending on {context.Signal}.");
+        engine?.Log.Line($"Ending on {endSignals?.Received}.");
         engine?.Prefs.Save();
-    }
+    });
 }
