@@ -86,6 +86,22 @@ public class AudioTests
         Assert.Equal(new short[] { 0, 32767, -32768, 16384 }, Enumerable.Range(0, 4).Select(i => BitConverter.ToInt16(b, 44 + 2 * i)));
     }
 
+    [Fact]
+    public void A_recording_names_the_game_and_its_version_after_the_samples()
+    {
+        var ms = new MemoryStream();
+        using (var w = new WavWriter(ms, 44100, "Timberline 1.2.3")) w.Write([0.5f, 0.5f]);
+        var b = ms.ToArray();
+        // RIFF size covers everything after its own field; the data chunk is where it was.
+        Assert.Equal(b.Length - 8, BitConverter.ToInt32(b, 4));
+        Assert.Equal(4, BitConverter.ToInt32(b, 40));
+        var tail = System.Text.Encoding.ASCII.GetString(b, 48, b.Length - 48);
+        Assert.StartsWith("LIST", tail);
+        Assert.Contains("INFOISFT", tail);
+        Assert.Contains("Timberline 1.2.3\0", tail);
+        Assert.Equal(0, b.Length % 2);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -18,6 +18,36 @@ public static class HudArt
     public static readonly Asset<Texture> MinimapBorder = assets.Add("minimap border", PaintBorder);
     public static readonly Asset<Texture> MinimapGlass = assets.Add("minimap glass", PaintGlass);
     public static readonly Asset<Texture> CounterWindow = assets.Add("frame-rate window", PaintWindow);
+    /// <summary>Four white ticks round the centre: a shot landed.</summary>
+    public static readonly Asset<Texture> HitMarker = assets.Add("hit marker", () => PaintMarker("hit marker", new Colour(1f, 1f, 1f), 5f));
+    /// <summary>Heavier red ticks: the shot killed.</summary>
+    public static readonly Asset<Texture> KillMarker = assets.Add("kill marker", () => PaintMarker("kill marker", new Colour(1f, 0.22f, 0.12f), 8f));
+    /// <summary>A red arrowhead with its point at the top of the picture, turned toward the danger where it is drawn.</summary>
+    public static readonly Asset<Texture> DangerArrow = assets.Add("danger arrow", PaintEdgeArrow);
+
+    /// <summary>Four diagonal ticks leaving the middle clear for the crosshair, each with a dark rim.</summary>
+    private static Texture PaintMarker(string name, Colour ink, float width)
+    {
+        const int n = 64;
+        var p = new Painter(name, n, n);
+        const float c = n / 2f;
+        foreach (var (dx, dy) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+        {
+            p.Line(c + dx * 11, c + dy * 11, c + dx * 27, c + dy * 27, width + 3f, new Colour(0f, 0f, 0f, 0.6f));
+            p.Line(c + dx * 11, c + dy * 11, c + dx * 27, c + dy * 27, width, ink);
+        }
+        return p.Done();
+    }
+
+    /// <summary>A bold arrowhead with a dark rim, its point at the top.</summary>
+    private static Texture PaintEdgeArrow()
+    {
+        const int n = 64;
+        var p = new Painter("danger arrow", n, n);
+        p.Polygon(new Vector2[] { new(32, 2), new(62, 58), new(32, 44), new(2, 58) }, new Colour(0f, 0f, 0f, 0.65f));
+        p.Polygon(new Vector2[] { new(32, 8), new(55, 52), new(32, 40), new(9, 52) }, new Colour(1f, 0.2f, 0.1f, 0.95f));
+        return p.Done();
+    }
 
     private static Texture PaintRadar()
     {

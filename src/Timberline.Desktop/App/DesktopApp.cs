@@ -1,4 +1,5 @@
 using Timberline.Desktop.Audio;
+using Timberline.Desktop.Crash;
 using Timberline.Desktop.Demo;
 using Timberline.Desktop.Input;
 using Timberline.Desktop.Rendering;
@@ -41,6 +42,9 @@ public sealed partial class DesktopApp
 
     public int Run()
     {
+        string? crashReport = null;
+        bool crashed = false;
+        AppDomain.CurrentDomain.UnhandledException += FaultOffTheLoop;
         try
         {
             if (Initialise() is { } failure)
@@ -55,6 +59,7 @@ public sealed partial class DesktopApp
                 ReadWindowState();
                 UpdateFrame(dt);
                 frames++;
+                if (frames == options.FaultAfter) throw new InvalidOperationException($"a deliberate fault after {frames} frames (--fault-after)");
                 lastFrame = IsLastFrame();
                 DrawFrame(dt, lastFrame);
                 audio!.Pump(dt);
@@ -63,12 +68,23 @@ public sealed partial class DesktopApp
         }
         catch (Exception e)
         {
+            // The report is written before anything else is closed, so a shut-down that fails too cannot lose it.
+            crashed = true;
+            crashReport = WriteCrashReport(e, thread: null);
             engine?.Log.Error($"The game stopped on an unexpected fault: {e}");
-            throw;
+            if (crashReport != null) engine?.Log.Line($"Crash report written to {crashReport}");
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= FaultOffTheLoop;
             ShutDown();
+        }
+        if (crashed)
+        {
+            // The shut-down above flushed the preferences; say so only when it did.
+            bool saved = engine != null && !engine.Prefs.HasUnsavedChanges;
+            CrashNotice.Tell(CrashNotice.Message(crashReport, saved), showBox: IsPlayerWatching);
+            return 1;
         }
         int status = demo != null ? ReportDemo() : 0;
         // A picture asked for on the command line that could not be written fails the run.

@@ -29,7 +29,7 @@ public sealed class AudioOutput : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(recordPath));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            recorder = new WavWriter(File.Create(recordPath), Mixer.OutputRate);
+            recorder = new WavWriter(File.Create(recordPath), Mixer.OutputRate, "Timberline " + GameVersion.Full);
         }
         if (mute) return;
 

@@ -15,10 +15,14 @@ public class FirstPersonControl : Component
     /// <summary>Units moved per frame from the axes alone, before the pad's speed is added.</summary>
     public const float ImmediateStep = 0.2f;
     public const int TrapDamage = 10;
+    /// <summary>Seconds of hurt overlay a trap hit shows (the overlay is opaque for the last second of its time).</summary>
+    public const float TrapHurtSeconds = 0.8f;
 
     private static readonly string[] TrapNames = { "axe03", "axe04", "axe05", "axe06", "AxeParent" };
 
     public SoundClip? painSound;
+    /// <summary>The player's health component, whose hurt overlay a trap hit shows; may be empty.</summary>
+    public PlayerDamage? hurtOverlay;
     public SoundClip? footStepSound;
     public bool isFootStep;
     public Joystick? moveTouchPad;
@@ -146,7 +150,9 @@ public class FirstPersonControl : Component
             var source = GetComponent<AudioSource>();
             if (source != null && source.volume > 0f) source.PlayOneShot(painSound, 1f / source.volume);
         }
-        GameController.maxHealth -= TrapDamage;
+        GameController.TakeHealth(TrapDamage, DeathCause.axes);
+        // A trap hit is seen as well as heard: a short flash of the hurt overlay, the full one when it kills.
+        hurtOverlay?.ShowHurt(GameController.maxHealth <= 0 ? 2f : TrapHurtSeconds);
     }
 
     /// <summary>One footstep; the master volume silences it when sound is off.</summary>

@@ -66,6 +66,14 @@ public class MouseLock : Component
         return Math.Clamp(angle, min, max);
     }
 
+    /// <summary>Brings the view back to the horizon, keeping the heading: a new level starts looking ahead.</summary>
+    public virtual void LevelView()
+    {
+        if (axes == RotationAxes.MouseX) return;
+        rotationY = 0f;
+        LookStep(0f, 0f);
+    }
+
     /// <summary>One drag of (dx, dy) pixels (or axis units on the editor's mouse path).</summary>
     protected virtual void LookStep(float dx, float dy)
     {

@@ -10,6 +10,8 @@ public sealed class EngineOptions
     public string? PreferencesPath { get; init; }
     /// <summary>The diagnostic log file; null keeps lines in memory only.</summary>
     public string? LogPath { get; init; }
+    /// <summary>The first line of the log file each time it is opened (what ran, where, when).</summary>
+    public string? LogHeader { get; init; }
     public int? RandomSeed { get; init; }
     /// <summary>The local time the ad code keeps; null starts at a fixed date and follows the engine's unscaled time.</summary>
     public AdClock? AdClock { get; init; }
@@ -40,7 +42,7 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         ofThisThread = this;
         GameRunState.StartNew();
-        Log = new DiagnosticLog(options.LogPath, options.EchoWarnings);
+        Log = new DiagnosticLog(options.LogPath, options.EchoWarnings, options.LogHeader);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
         App = new AppServices(Log);

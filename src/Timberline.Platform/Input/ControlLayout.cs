@@ -26,6 +26,9 @@ public sealed class ControlLayout
     public Vector2? FireButton { get; set; }
     public Vector2? ScopeButton { get; set; }
 
+    /// <summary>Where the desktop may show its controls hint in screen pixels (top-left origin), clear of the HUD; null: its own place.</summary>
+    public RectF? HintArea { get; set; }
+
     public IReadOnlyDictionary<Key, (string name, Action action)> KeyBindings => keys;
 
     /// <summary>Binds a desktop key to an on-screen action (reload, mode switch, next weapon, ...).</summary>
@@ -41,6 +44,7 @@ public sealed class ControlLayout
         LookArea = null;
         FireButton = null;
         ScopeButton = null;
+        HintArea = null;
         MovePadRadius = 100f;
     }
 }

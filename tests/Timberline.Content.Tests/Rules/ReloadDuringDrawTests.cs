@@ -21,6 +21,7 @@ public class ReloadDuringDrawTests
         Assert.True(gun.reloading);
         Assert.True(rig.Host.StepUntil(() => !gun.draw, 300));
         Assert.True(gun.reloading, "the draw's end cut the reload short");
+        Assert.False(gun.canSwicthMode);
         reloadKey();
         Assert.True(rig.Host.StepUntil(() => !gun.reloading, 300));
         rig.Host.RunFor(gun.reloadTime + 0.5f);

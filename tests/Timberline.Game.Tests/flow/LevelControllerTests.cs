@@ -110,7 +110,7 @@ public class LevelControllerTests
     [InlineData("", false)]
     public void The_game_music_follows_the_music_switch(string music, bool muted)
     {
-        using var f = new FlowFixture(beforeBuild: e => e.Prefs.SetString("MusicStatus", music));
+        using var f = new FlowFixture(beforeBuild: engine => engine.Prefs.SetString("MusicStatus", music));
         var theme = Assert.Single(f.Engine.Audio.Played, p => p.Clip.Name.StartsWith("theme"));
         Assert.Equal(muted, theme.Source.mute);
         Assert.Equal(1f, f.Engine.Audio.masterVolume);
