@@ -212,21 +212,28 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        if (AtomicFile.IsReadOnly(file))
-            Report(ReadOnlyNotice, $"Preferences file {file} is read-only; it is left as it is and nothing will be saved this run");
-        else
-            target = file;
+        if (bytes != null) Take(file, bytes);
 
+        // Decided after the reading: a damaged read-only file is set aside, and its place can be written.
+        if (AtomicFile.IsReadOnly(file))
+        {
+            Report(ReadOnlyNotice, $"Preferences file {file} is read-only; it is left as it is and nothing will be saved this run");
+            return;
+        }
+        target = file;
         try
         {
-            if (target != null && AtomicFile.RemoveLeftover(target)) log.Line($"Removed {target}{AtomicFile.TempSuffix}, left by a write that was cut short.");
+            if (AtomicFile.RemoveLeftover(target)) log.Line($"Removed {target}{AtomicFile.TempSuffix}, left by a write that was cut short.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Could not remove the leftover {target}{AtomicFile.TempSuffix}: {e.Message}");
         }
+    }
 
-        if (bytes == null) return;
+    /// <summary>Keeps every good value of the file's bytes, or sets a file that is no preference file aside.</summary>
+    private void Take(string file, byte[] bytes)
+    {
         var read = PreferenceFile.Parse(bytes);
         if (read.Broken != null)
         {

@@ -153,6 +153,19 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_read_only_file_is_set_aside_and_its_place_written()
+    {
+        File.WriteAllText(PathOf, "{ broken");
+        File.SetUnixFileMode(PathOf, UnixFileMode.UserRead);
+        var store = Open(PathOf);
+        Assert.True(store.SavesToDisk);
+        store.SetInt("level1", 1);
+        store.Save();
+        Assert.Equal(1, Open(PathOf).GetInt("level1"));
+        Assert.Single(Directory.GetFiles(dir.FullName, "preferences.json.unreadable-*"));
+    }
+
+    [Fact]
     public void A_link_stays_a_link_and_the_file_keeps_its_mode()
     {
         var real = Path.Combine(dir.FullName, "elsewhere", "real.json");
