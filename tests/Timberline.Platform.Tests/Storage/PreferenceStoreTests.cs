@@ -135,7 +135,8 @@ public class PreferenceStoreTests : IDisposable
         store.Dispose();
         Assert.Equal(1, store.GetInt("level1"));
         Assert.True(stillThere());
-        Assert.Empty(Directory.GetFiles(dir.FullName, "preferences.json.*"));
+        // Nothing set aside and no temporary file beside it.
+        Assert.DoesNotContain(Directory.GetFiles(dir.FullName), f => Path.GetFileName(f).StartsWith("preferences.json.", StringComparison.Ordinal));
     }
 
     [Fact]
