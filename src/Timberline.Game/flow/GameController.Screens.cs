@@ -71,7 +71,7 @@ public partial class GameController
             Time.TimeScale = 1f;
             backMenue = true;
             PlayNextLevel();
-            ScopeFlag.Clear();
+            FireButton.drawSnpier = false;
         }
 
         if (!lastMission && Gui.Button(NextButtonRect, Style(NextStyle)))
@@ -91,7 +91,7 @@ public partial class GameController
         enemyLeft = false;
         gamerClear = false;
         showMessage = false;
-        ScopeFlag.Clear();
+        FireButton.drawSnpier = false;
         PlayNextLevel();
     }
 
