@@ -93,7 +93,8 @@ public sealed partial class DesktopApp
         IconImage.SetOnWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(60);
+        // The pacer holds the frame rate, reading the devices while it waits (NextFrameTime).
+        Raylib.SetTargetFPS(0);
         return true;
     }
 

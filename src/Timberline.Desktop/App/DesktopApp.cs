@@ -27,6 +27,7 @@ public sealed partial class DesktopApp
     private GuiRenderer gui = null!;
     private readonly DebugOverlay overlay = new();
     private readonly ControlsHint hint = new();
+    private readonly FramePacer pacer = new(60);
     private string dataDir = "";
     private bool windowOpen;
     private bool screenshotNextFrame;
