@@ -15,15 +15,18 @@ namespace Timberline.Desktop;
 
 public sealed partial class DesktopApp
 {
-    /// <summary>Folders, engine, window, devices and the first scene; false when no window opens.</summary>
-    private bool Initialise()
+    /// <summary>The folder lock, engine, window, devices and the first scene; why not, when the game cannot start.</summary>
+    private StartupFailure? Initialise()
     {
+        folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
+        if (folderLock == null) return new(reason!, 1);
         engine = CreateEngine();
+        CatchEndSignals();
         StampVersion(Engine.Prefs);
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
-            return false;
+            return new("could not open a window: no usable display or OpenGL driver", 1);
         }
         ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
@@ -36,20 +39,15 @@ public sealed partial class DesktopApp
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
         LoadFirstScene();
-        return true;
+        return null;
     }
 
     private Engine CreateEngine()
     {
-        dataDir = options.DataDir ?? DataFolders.UserData();
-        Directory.CreateDirectory(dataDir);
-        var logPath = options.LogFile ?? Path.Combine(DataFolders.UserState(), "timberline.log");
-        var logDir = Path.GetDirectoryName(Path.GetFullPath(logPath));
-        if (!string.IsNullOrEmpty(logDir))
-        {
-            Directory.CreateDirectory(logDir);
-            stateFolder = logDir;
-        }
+        // Checked and made absolute before the start (StartupChecks).
+        dataDir = options.DataDir!;
+        var logPath = options.LogFile!;
+        stateFolder = Path.GetDirectoryName(logPath) ?? stateFolder;
 
         var sinceStart = System.Diagnostics.Stopwatch.StartNew();
         return new Engine(new EngineOptions
@@ -87,13 +85,17 @@ public sealed partial class DesktopApp
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
+        // The window library saves its own picture on F12 into the working folder, which it notes when
+        // the window opens: make that the screenshots folder, where the game removes it again.
+        Directory.SetCurrentDirectory(ScreenshotsDir);
         Raylib.InitWindow(options.Width, options.Height, "Timberline " + GameVersion.Number);
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
         IconImage.SetOnWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(60);
+        // The pacer holds the frame rate, reading the devices while it waits (NextFrameTime).
+        Raylib.SetTargetFPS(0);
         return true;
     }
 
