@@ -120,6 +120,11 @@ public sealed partial class DesktopApp
         SceneCatalog.RegisterAll(Engine);
         Engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
         Engine.SceneLoaded += _ => mainCameraChecked = false;
+        if (options.Show != null && demo == null)
+        {
+            show = new ScreenShow(Engine, options.Show);
+            show.Prepare();
+        }
         Engine.LoadFirstScene(demo != null ? SceneCatalog.Splash : options.Scene);
     }
 }

@@ -21,6 +21,8 @@ public sealed partial class DesktopApp : IDisposable
     /// <summary>The devices; null while the demo plays in their place.</summary>
     private RaylibInputSource? devices;
     private DemoRun? demo;
+    /// <summary>The screen the command line asked to be brought to, if any.</summary>
+    private ScreenShow? show;
     private AudioOutput? audio;
     private TextureCache? textures;
     private SceneRenderer? scene;
