@@ -19,12 +19,14 @@ public static partial class GameSceneBuilder
         AddTrapsAndPickups(c);
         AddHud(c);
         AddAds(c);
-        LastBuilt = c;
+        lastBuilt = c;
         return c;
     }
 
-    /// <summary>The context of the game scene built last (for tests and tools).</summary>
-    public static GameSceneContext? LastBuilt { get; private set; }
+    /// <summary>The context of the game scene built last on this thread (for tests and tools; each host builds on its own thread).</summary>
+    public static GameSceneContext? LastBuilt => lastBuilt;
+
+    [ThreadStatic] private static GameSceneContext? lastBuilt;
 
     static partial void AddWorld(GameSceneContext c);
     static partial void AddPlayer(GameSceneContext c);
