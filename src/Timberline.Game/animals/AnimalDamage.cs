@@ -84,16 +84,13 @@ public class AnimalDamage : Component
     {
         if (character != null)
         {
-            string behaviour = character.Owner.Name switch
+            AnimalChase? behaviour = character.Owner.Name switch
             {
-                "PatrolBear" => "PatrolEnemyFollowBehavor",
-                "BEAR" => "EnemyFollowBehavior",
-                _ => "",
+                "PatrolBear" => character.Owner.GetComponent<PatrolEnemyFollowBehavor>(),
+                "BEAR" => character.Owner.GetComponent<EnemyFollowBehavior>(),
+                _ => null,
             };
-            // Found by type name: the behaviours are components of the animals' own subsystem.
-            if (behaviour.Length > 0)
-                foreach (var c in character.Owner.Components)
-                    if (c.GetType().Name == behaviour) { c.Enabled = false; break; }
+            if (behaviour != null) behaviour.Enabled = false;
         }
 
         var anim = GetComponent<AnimationComponent>();

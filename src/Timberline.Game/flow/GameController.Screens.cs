@@ -64,7 +64,7 @@ public partial class GameController
             Time.TimeScale = 1f;
             backMenue = true;
             PlayNextLevel();
-            ScopeFlag.Clear();
+            FireButton.drawSnpier = false;
         }
 
         if (!lastMission && Gui.Button(NextButtonRect, Style(NextStyle)))
@@ -84,7 +84,7 @@ public partial class GameController
         enemyLeft = false;
         gamerClear = false;
         showMessage = false;
-        ScopeFlag.Clear();
+        FireButton.drawSnpier = false;
         PlayNextLevel();
     }
 

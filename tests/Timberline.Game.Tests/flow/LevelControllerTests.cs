@@ -231,6 +231,19 @@ public class LevelControllerTests
         Assert.True(f.Drawn(f.ClearPanel));
     }
 
+    [Theory]
+    [InlineData(GameController.MapStyle)]
+    [InlineData(GameController.NextStyle)]
+    public void Leaving_the_cleared_level_lowers_the_sniper_scope(int button)
+    {
+        using var f = new FlowFixture();
+        FireButton.drawSnpier = true;
+        f.ClearLevel(1);
+        Assert.True(FireButton.drawSnpier);
+        f.Press(button);
+        Assert.False(FireButton.drawSnpier);
+    }
+
     [Fact]
     public void Going_back_to_the_map_from_the_cleared_level_stores_progress_and_loads_the_map()
     {
