@@ -70,7 +70,7 @@ public sealed class DemoRun
         if (engine.Scenes.CurrentIndex == SceneCatalog.GameScene)
         {
             // The level's state is class-wide: trust it once this scene's hunt has begun.
-            if (engine.Controls.Hunting) huntBegan = true;
+            if (engine.Controls.InPlay) huntBegan = true;
             if (huntBegan)
             {
                 if (GameController.gameSuccess && LevelOneCleared()) return new DemoOutcome(true, ClearedLine);

@@ -52,7 +52,7 @@ public sealed class HuntTactics
         var controls = engine.Controls;
         var player = SceneObject.Find("Player");
         var weapon = SceneObject.FindAllComponents<WeaponScript>().FirstOrDefault(w => w.IsActiveAndEnabled);
-        if (!controls.Hunting || controls.FireButton == null || player == null || weapon == null)
+        if (!controls.InPlay || controls.FireButton == null || player == null || weapon == null)
         {
             devices.ReleaseAll();
             huntTime = 0;

@@ -13,6 +13,8 @@ public sealed class EngineOptions
     public int? RandomSeed { get; init; }
     /// <summary>The local time the ad code keeps; null starts at a fixed date and follows the engine's unscaled time.</summary>
     public AdClock? AdClock { get; init; }
+    /// <summary>How the engine's own simulated ad network behaves and what it shows; null takes the defaults.</summary>
+    public SimulatedAdOptions? AdOptions { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 800;
     public bool EchoWarnings { get; init; } = true;
@@ -58,7 +60,10 @@ public sealed partial class Engine : IDisposable
         Gui = new GuiSystem(this);
         AdClock = options.AdClock ?? new AdClock(HeadlessStart, () => TimeSpan.FromSeconds(Time.UnscaledTimeExact));
         AdOverlays = new AdOverlays(this);
+        adOptions = options.AdOptions;
     }
+
+    private readonly SimulatedAdOptions? adOptions;
 
     private static readonly DateTime HeadlessStart = new(2025, 6, 1, 12, 0, 0);
     private IAdSdk? ads;
@@ -104,7 +109,7 @@ public sealed partial class Engine : IDisposable
         {
             var sdk = Volatile.Read(ref ads);
             if (sdk != null) return sdk;
-            Interlocked.CompareExchange(ref ads, new SimulatedAdNetwork(this), null);
+            Interlocked.CompareExchange(ref ads, new SimulatedAdNetwork(this, adOptions), null);
             return ads!;
         }
     }

@@ -12,8 +12,8 @@ public sealed class ControlLayout
 {
     private readonly Dictionary<Key, (string name, Action action)> keys = new();
 
-    /// <summary>A hunt is running: the pointer is captured, W A S D hold the move pad, the mouse drags the look area.</summary>
-    public bool Hunting { get; set; }
+    /// <summary>Play is running: the pointer is captured, W A S D hold the move pad, the mouse drags the look area.</summary>
+    public bool InPlay { get; set; }
 
     /// <summary>Where a thumb rests on the move pad, and how far from there is full deflection.</summary>
     public Vector2? MovePadCentre { get; set; }
@@ -28,7 +28,7 @@ public sealed class ControlLayout
 
     public IReadOnlyDictionary<Key, (string name, Action action)> KeyBindings => keys;
 
-    /// <summary>Binds a desktop key to an on-screen action (reload, mode switch, next weapon, ...).</summary>
+    /// <summary>Binds a desktop key to an on-screen action (the scene's own action buttons).</summary>
     public void BindKey(Key key, string name, Action action) { if (action != null) keys[key] = (name, action); }
 
     public void UnbindKey(Key key) => keys.Remove(key);
@@ -36,7 +36,7 @@ public sealed class ControlLayout
     public void Clear()
     {
         keys.Clear();
-        Hunting = false;
+        InPlay = false;
         MovePadCentre = null;
         LookArea = null;
         FireButton = null;
