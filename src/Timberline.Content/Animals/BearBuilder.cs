@@ -47,7 +47,7 @@ public static class BearBuilder
             var parent = parentPath.Length == 0 ? root : bones[parentPath];
             var bone = new SceneObject(BearSkeleton.NameOf(path), parent) { Layer = Layers.Animal };
             bone.Transform.LocalPosition = rest;
-            if (BearMeshes.Parts.TryGetValue(path, out var mesh))
+            if (BearMeshes.Parts.Value.TryGetValue(path, out var mesh))
             {
                 var view = bone.AddComponent<MeshView>();
                 view.mesh = mesh;
@@ -113,7 +113,7 @@ public static class BearBuilder
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         BuildModel(root);
-        AddAnimation(root, BearClips.All.Values);
+        AddAnimation(root, BearClips.All.Value.Values);
         AddVoice(root);
         var walker = NewWalker<MenuPatrolBehavior>(route);
         walker.delayAtPatrolPointMin = 3f;
@@ -127,7 +127,7 @@ public static class BearBuilder
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         var bones = BuildModel(root);
-        AddAnimation(root, BearClips.All.Values);
+        AddAnimation(root, BearClips.All.Value.Values);
         AddVoice(root);
 
         // The body on four legs until the hunt reshapes it.

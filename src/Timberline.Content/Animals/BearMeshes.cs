@@ -20,16 +20,13 @@ public static class BearMeshes
     public static readonly Colour Mouth = new(0.45f, 0.12f, 0.12f);
     public static readonly Colour Tooth = new(0.92f, 0.9f, 0.8f);
 
-    private static readonly Lazy<IReadOnlyDictionary<string, Mesh>> parts = new(BuildAll);
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows (meshing only).</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("bear meshes", parts),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
     /// <summary>The mesh drawn on each bone, by bone path.</summary>
-    public static IReadOnlyDictionary<string, Mesh> Parts => parts.Value;
+    public static readonly Asset<IReadOnlyDictionary<string, Mesh>> Parts = assets.Add("bear meshes", BuildAll);
 
     private static IReadOnlyDictionary<string, Mesh> BuildAll() => new Dictionary<string, Mesh>
     {

@@ -7,7 +7,7 @@ namespace Timberline.Content;
 public static partial class GameSceneBuilder
 {
     /// <summary>The radar (top right), the minimap in the top-left corner with its frame, and the frame-rate window.</summary>
-    static partial void AddHud(GameSceneContext c)
+    private static void AddHud(GameSceneContext c)
     {
         var hud = new SceneObject("HUD");
 

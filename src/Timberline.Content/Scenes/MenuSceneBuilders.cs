@@ -17,21 +17,13 @@ public static partial class MenuSceneBuilders
         AddMenuAnimals();
         AddMenuPreview();
         AddMenuAds();
+        StorageNoticeStep.Add();
     }
 
     public static void BuildStageMap()
     {
         AddStageMap();
         AddStageMapAds();
+        StorageNoticeStep.Add();
     }
-
-    static partial void AddSplash();
-    /// <summary>The ridge behind the menu: terrain, trees and a camera.</summary>
-    static partial void AddMenuBackdrop();
-    static partial void AddMenuScreen();
-    static partial void AddMenuAnimals();
-    static partial void AddMenuPreview();
-    static partial void AddMenuAds();
-    static partial void AddStageMap();
-    static partial void AddStageMapAds();
 }

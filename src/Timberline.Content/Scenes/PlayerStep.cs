@@ -20,7 +20,7 @@ public static partial class GameSceneBuilder
     /// camera pivot (main camera, pitch look) and the weapon pivot beside it (weapon camera, the same pitch
     /// look), and the move and turn pads.
     /// </summary>
-    static partial void AddPlayer(GameSceneContext c)
+    private static void AddPlayer(GameSceneContext c)
     {
         var spawnPosition = c.PlayerSpawn?.Transform.Position ?? Vector3.Zero;
         var spawnYaw = c.PlayerSpawn != null ? c.PlayerSpawn.Transform.EulerAngles.Y : 0f;

@@ -6,8 +6,8 @@ namespace Timberline.Desktop.Audio;
 
 /// <summary>
 /// Makes the audio model audible: mixes every voice into one Raylib stream, and records the mix to a
-/// WAV file when asked. Without a sound device the mix still runs (paced by frame time) for the
-/// recording, and nothing is played.
+/// WAV file when asked. Without a sound device (or muted) the voices still run on, paced by frame time,
+/// for the recording and so that finished ones are let go; nothing is played.
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
@@ -67,13 +67,15 @@ public sealed class AudioOutput : IDisposable
                 fixed (float* p = chunk) Raylib.UpdateAudioStream(stream, p, ChunkFrames);
             }
         }
-        else if (recorder != null)
+        else
         {
+            // No device: the frame time keeps the pace, for the recording and for letting finished voices go.
             owedFrames += realDelta * Mixer.OutputRate;
             while (owedFrames >= 1)
             {
                 int n = (int)Math.Min(ChunkFrames, owedFrames);
-                MixChunk(n);
+                if (recorder != null) MixChunk(n);
+                else mixer.Advance(n);
                 owedFrames -= n;
             }
         }

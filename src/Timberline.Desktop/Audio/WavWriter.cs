@@ -1,6 +1,6 @@
 namespace Timberline.Desktop.Audio;
 
-/// <summary>Writes 16-bit stereo PCM to a WAV stream; the sizes in the header are filled in on close.</summary>
+/// <summary>Writes 16-bit stereo PCM to a WAV stream; the header's sizes follow every write, so the file is a valid WAV at any moment.</summary>
 public sealed class WavWriter : IDisposable
 {
     private readonly Stream stream;
@@ -25,6 +25,21 @@ public sealed class WavWriter : IDisposable
         foreach (var s in interleaved)
             w.Write((short)Math.Clamp((int)MathF.Round(s * 32767f), -32768, 32767));
         dataBytes += interleaved.Length * 2L;
+        // The samples reach the file before the header counts them, so a recording cut short by a kill
+        // is a whole WAV of what was written.
+        w.Flush();
+        PatchSizes();
+        stream.Flush();
+    }
+
+    private void PatchSizes()
+    {
+        if (!stream.CanSeek) return;
+        long end = stream.Position;
+        stream.Position = 4; w.Write((uint)Math.Min(uint.MaxValue, 36 + dataBytes));
+        stream.Position = 40; w.Write((uint)Math.Min(uint.MaxValue, dataBytes));
+        w.Flush();
+        stream.Position = end;
     }
 
     private void WriteHeader()
@@ -40,13 +55,7 @@ public sealed class WavWriter : IDisposable
         if (closed) return;
         closed = true;
         w.Flush();
-        if (stream.CanSeek)
-        {
-            long end = stream.Position;
-            stream.Position = 4; w.Write((uint)Math.Min(uint.MaxValue, 36 + dataBytes));
-            stream.Position = 40; w.Write((uint)Math.Min(uint.MaxValue, dataBytes));
-            stream.Position = end;
-        }
+        PatchSizes();
         w.Dispose();
         stream.Flush();
     }

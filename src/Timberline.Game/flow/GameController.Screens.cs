@@ -74,8 +74,7 @@ public partial class GameController
     private void NextLevelPressed()
     {
         showAd = true;
-        string? mark = a switch { 1 => "level1", 2 => "level2", 3 => "level3", 4 => "level4", _ => null };
-        if (mark != null) Engine.Prefs.SetInt(mark, a);
+        // The map's unlock mark was stored when the level was cleared (StoreUnlockMark).
         Time.TimeScale = 1f;
         gameSuccess = false;
         ResetPlayerPosition();

@@ -73,6 +73,8 @@ public partial class GameController
 
         var music = Engine.Random.Range(0, 2) == 1 ? gamePlaySecondSound : gamePlayOneSound;
         var source = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        // The master volume follows the sound switch here; the music must follow the music switch as well.
+        source.mute = Engine.Prefs.GetString("MusicStatus") == "OFF";
         source.PlayOneShot(music, 5f);
 
         UpdateHunting();
@@ -131,6 +133,7 @@ public partial class GameController
             if (!nextLevel)
             {
                 gameSuccess = true;
+                StoreUnlockMark(level);
             }
             else
             {
@@ -146,6 +149,7 @@ public partial class GameController
             if (!nextLevel)
             {
                 gameSuccess = true;
+                StoreUnlockMark(4);
             }
             else
             {
@@ -160,6 +164,16 @@ public partial class GameController
             gameSuccess = true;
             lastMission = true;
         }
+    }
+
+    /// <summary>
+    /// Opens the level after a cleared one on the stage map ("level1" = 1 ... "level4" = 4), as soon as it is
+    /// cleared: the mark belongs to the level the player beat, not to the one started from the map, and it
+    /// must not wait for a button the player may never press.
+    /// </summary>
+    public virtual void StoreUnlockMark(int clearedLevel)
+    {
+        if (clearedLevel is >= 1 and <= 4) Engine.Prefs.SetInt("level" + clearedLevel, clearedLevel);
     }
 
     public virtual void CheckEnemyLeft()

@@ -112,6 +112,9 @@ public class FirstPersonControl : Component
         weaponPivot?.Rotate(Vector3.UnitX, tilt);
     }
 
+    /// <summary>Switching the player off ends the footstep call; the next stride starts it again.</summary>
+    public override void SwitchedOff() => StopFootsteps();
+
     public override void MoverContact(MoverContact contact)
     {
         var other = contact.Other;

@@ -144,7 +144,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Writes unsaved preferences and closes the log (quit).</summary>
     public void Shutdown()
     {
-        Prefs.Save();
+        Prefs.Dispose();
         Log.Dispose();
     }
 

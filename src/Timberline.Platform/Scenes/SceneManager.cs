@@ -49,7 +49,7 @@ public sealed class SceneManager
         engine.Objects.DestroyScene();
         engine.Routines.DropAllOfDestroyed();
         engine.Scheduler.DropAllOfDestroyed();
-        engine.Prefs.Save();
+        engine.Prefs.SaveSoon();
         engine.Look = new SceneLook();
         engine.Controls.Clear();
         CurrentIndex = index;

@@ -145,13 +145,22 @@ public class BearModelTests
         Assert.InRange(views.Sum(v => v.mesh!.TriangleCount), 1000, 2999);
     }
 
-    public static TheoryData<string> SoundNames => new() { "ChargeRoar", "Roar4Legs", "Roar2Legs", "Attack", "Hurt" };
+    private static readonly Dictionary<string, Asset<SoundClip>> Sounds = new()
+    {
+        ["ChargeRoar"] = BearSounds.ChargeRoar,
+        ["Roar4Legs"] = BearSounds.Roar4Legs,
+        ["Roar2Legs"] = BearSounds.Roar2Legs,
+        ["Attack"] = BearSounds.Attack,
+        ["Hurt"] = BearSounds.Hurt,
+    };
+
+    public static TheoryData<string> SoundNames => new(Sounds.Keys);
 
     [Theory]
     [MemberData(nameof(SoundNames))]
     public void Sounds_are_finite_loud_enough_and_in_range(string name)
     {
-        var clip = (SoundClip)typeof(BearSounds).GetProperty(name)!.GetValue(null)!;
+        var clip = Sounds[name].Value;
         Assert.InRange(clip.Length, 0.3f, 3f);
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f));
         Assert.True(clip.Samples.Max(MathF.Abs) > 0.5f);

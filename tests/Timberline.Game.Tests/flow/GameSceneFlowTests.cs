@@ -29,11 +29,11 @@ public class GameSceneFlowTests
             host.Step();
         }
         Assert.Equal(0.2f, host.Time.TimeScale);
-        Assert.Contains(host.Engine.Audio.Played, p => p.Clip == BearSounds.Hurt);
+        Assert.Contains(host.Engine.Audio.Played, p => p.Clip == BearSounds.Hurt.Value);
 
         Assert.True(host.StepUntil(() => controller.showMessage, 1000));
         host.Step();
-        Assert.Contains(host.DrawList, d => d.Texture == FlowArt.LevelClearPanel);
+        Assert.Contains(host.DrawList, d => d.Texture == FlowArt.LevelClearPanel.Value);
         var next = host.DrawList.Single(d => d.Style == controller.guiSkin!.GetCustomStyle(4)).Rect;
         host.Tap(next.X + next.Width / 2, next.Y + next.Height / 2);
         host.Step();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 /// <summary>A weapon whose ray cast is scripted: it records every ray and returns the hit it is given.</summary>
 public sealed class ProbeWeapon : WeaponScript

@@ -1,7 +1,7 @@
 using Timberline.Content;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 public class WeaponSceneTests
 {
