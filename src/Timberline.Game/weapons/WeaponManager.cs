@@ -165,8 +165,9 @@ public class WeaponManager : Component
     }
 
     /// <summary>
-    /// Switches the game's own component on each active object of the weapon's hierarchy: the first one
-    /// found there. Engine parts (meshes, clips, sounds) are left as they are.
+    /// Switches the game's own script on each active object of the weapon's hierarchy: the first one
+    /// found there. Engine parts (meshes, clips, sounds) and the look helpers (the held pose, the flash's
+    /// flicker) are left as they are.
     /// </summary>
     private static void SetScriptsEnabled(SceneObject root, bool on)
     {
@@ -174,7 +175,7 @@ public class WeaponManager : Component
         {
             foreach (var c in obj.Components)
             {
-                if (c.IsDestroyed || c.GetType().Assembly != typeof(WeaponManager).Assembly) continue;
+                if (c.IsDestroyed || c is ILookOnly || c.GetType().Assembly != typeof(WeaponManager).Assembly) continue;
                 c.Enabled = on;
                 break;
             }
