@@ -8,6 +8,6 @@ for (int i = 1; ; i++)
     store.SetInt("counter", i);
     store.SetString("padding" + (i % 200), new string('x', 500 + i % 300));
     store.Flush();
-    // Only once a first whole file exists may the test start killing.
-    if (i == 1) { Console.WriteLine("ready"); Console.Out.Flush(); }
+    // Only once a first whole file exists may the test start killing; a flush only asks the writer, so the first is waited for.
+    if (i == 1) { store.Save(); Console.WriteLine("ready"); Console.Out.Flush(); }
 }
