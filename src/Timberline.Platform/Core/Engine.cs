@@ -10,6 +10,8 @@ public sealed class EngineOptions
     public string? PreferencesPath { get; init; }
     /// <summary>The diagnostic log file; null keeps lines in memory only.</summary>
     public string? LogPath { get; init; }
+    /// <summary>The first line of the log file each time it is opened (what ran, where, when).</summary>
+    public string? LogHeader { get; init; }
     public int? RandomSeed { get; init; }
     /// <summary>The local time the ad code keeps; null starts at a fixed date and follows the engine's unscaled time.</summary>
     public AdClock? AdClock { get; init; }
@@ -42,8 +44,9 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         ofThisThread = this;
         GameRunState.StartNew();
-        Log = new DiagnosticLog(options.LogPath, options.EchoWarnings);
+        Log = new DiagnosticLog(options.LogPath, options.EchoWarnings, options.LogHeader);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
+        Settings.Load(Prefs);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
         App = new AppServices(Log);
         Screen = new ScreenInfo();
@@ -61,6 +64,7 @@ public sealed partial class Engine : IDisposable
         AdClock = options.AdClock ?? new AdClock(HeadlessStart, () => TimeSpan.FromSeconds(Time.UnscaledTimeExact));
         AdOverlays = new AdOverlays(this);
         adOptions = options.AdOptions;
+        Controls = new ControlLayout(Settings.Keys);
     }
 
     private readonly SimulatedAdOptions? adOptions;
@@ -124,7 +128,10 @@ public sealed partial class Engine : IDisposable
     /// <summary>What the ad network has on screen, and the input it takes.</summary>
     public AdOverlays AdOverlays { get; }
     /// <summary>The current scene's on-screen controls, for the desktop input mapping.</summary>
-    public ControlLayout Controls { get; } = new();
+    public ControlLayout Controls { get; }
+
+    /// <summary>The player's settings (look, view, sound levels, window, keys), kept in the preference store.</summary>
+    public PlayerSettings Settings { get; } = new();
 
     internal ObjectRegistry Objects { get; }
     /// <summary>Raised on every change of any of this engine's transforms; lets caches of world poses (the physics) skip unchanged scenes.</summary>

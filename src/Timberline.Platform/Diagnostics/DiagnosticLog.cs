@@ -15,9 +15,13 @@ public sealed class DiagnosticLog : IDisposable
     private StreamWriter? writer;
     private long written;
 
-    public DiagnosticLog(string? filePath = null, bool echoWarnings = true)
+    private readonly string? header;
+
+    /// <param name="header">Written at the top of every file the log opens, so each run's lines start with what ran.</param>
+    public DiagnosticLog(string? filePath = null, bool echoWarnings = true, string? header = null)
     {
         FilePath = filePath;
+        this.header = header;
         EchoWarnings = echoWarnings;
         if (filePath != null) OpenFile(filePath);
     }
@@ -69,6 +73,11 @@ public sealed class DiagnosticLog : IDisposable
             var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             written = fs.Length;
             writer = new StreamWriter(fs) { AutoFlush = true };
+            if (header != null)
+            {
+                writer.WriteLine(header);
+                written += header.Length + 1;
+            }
         }
         catch (Exception e)
         {
