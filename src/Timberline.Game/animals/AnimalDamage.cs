@@ -73,13 +73,13 @@ public class AnimalDamage : Component
 
     /// <summary>A one-shot positional sound on its own object, removed when the clip has played.</summary>
     public virtual AudioSource? PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume) =>
-        OneShotSound.Play(HitSoundObjectName, clip, position, volume, 150f);
+        OneShotSound.Play(Engine, HitSoundObjectName, clip, position, volume, 150f);
 
     public virtual void Replace(float timeDeath)
     {
         if (deadReplacement != null && character != null)
         {
-            var corpse = SceneObject.Instantiate(deadReplacement, character.Position, character.Rotation);
+            var corpse = deadReplacement.Copy(Engine, character.Position, character.Rotation);
             corpse.GetComponentInChildren<AnimationComponent>()?.Play(dieAnim, PlayMode.StopAll);
             SceneObject.Destroy(corpse, timeDeath);
         }

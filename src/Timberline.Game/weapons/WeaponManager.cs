@@ -159,7 +159,7 @@ public class WeaponManager : Component
     {
         if (index < 0 || index >= worldModels.Length || worldModels[index] == null) return;
         var at = dropPosition ?? Transform;
-        var dropped = worldModels[index].Copy(at.Position, at.Rotation);
+        var dropped = worldModels[index].Copy(Engine, at.Position, at.Rotation);
         float z = Engine.Random.Range(100, 200);
         dropped.GetComponentInChildren<RigidBody>()?.AddRelativeForce(new Vector3(0, 50, z));
     }

@@ -75,6 +75,14 @@ public sealed partial class Engine : IDisposable
     /// <summary>The engine made last on this thread and not yet disposed.</summary>
     internal static Engine OfThisThread => ofThisThread ?? throw new InvalidOperationException("No engine runs on this thread.");
 
+    /// <summary>Makes the given engine the one parentless objects join on this thread; returns the one before.</summary>
+    internal static Engine? BuildIn(Engine? engine)
+    {
+        var previous = ofThisThread;
+        ofThisThread = engine;
+        return previous;
+    }
+
     /// <summary>The first switched-on object with this name, or null.</summary>
     public SceneObject? Find(string name) => Objects.FindByName(name);
 

@@ -52,7 +52,7 @@ public class AudioTests
     {
         using var host = new HeadlessHost(frameTime: Frame);
         var hit = Clip("bear hit", 0.5f);
-        var source = OneShotSound.Play("Animal Hit", hit, new Vector3(10, 0, 5), 1f, 150f);
+        var source = OneShotSound.Play(host.Engine, "Animal Hit", hit, new Vector3(10, 0, 5), 1f, 150f);
 
         Assert.NotNull(source);
         var obj = SceneObject.Find("Animal Hit");
@@ -63,7 +63,7 @@ public class AudioTests
         host.Step();
         Assert.Null(SceneObject.Find("Animal Hit"));
         Assert.Empty(host.Engine.Audio.Voices);
-        Assert.Null(OneShotSound.Play("One shot audio", null!, Vector3.Zero, 1f, 100f));
+        Assert.Null(OneShotSound.Play(host.Engine, "One shot audio", null!, Vector3.Zero, 1f, 100f));
     }
 
     [Theory]
