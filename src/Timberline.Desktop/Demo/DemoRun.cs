@@ -87,7 +87,7 @@ public sealed class DemoRun
 
     private bool LevelOneCleared()
     {
-        var controller = SceneObject.FindAllComponents<GameController>().FirstOrDefault();
+        var controller = engine.FindAllComponents<GameController>().FirstOrDefault();
         var group = controller?.stageOneArray[0];
         return group != null && group.ActiveSelf && engine.Physics.CountCapsules(group) == 0;
     }
