@@ -36,7 +36,8 @@ public sealed class ScreenInfo
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    // Only for objects made without a parent (by builders, templates and tests, on the host's thread); components reach their engine through their object.
+    // Only for objects made with neither a parent nor an engine (by scene builders and tests, on the host's thread);
+    // components reach their engine through their object and make their objects in it.
     [ThreadStatic] private static Engine? ofThisThread;
 
     public Engine(EngineOptions? options = null)
@@ -72,7 +73,7 @@ public sealed partial class Engine : IDisposable
     private static readonly DateTime HeadlessStart = new(2025, 6, 1, 12, 0, 0);
     private IAdSdk? ads;
 
-    /// <summary>The engine made last on this thread and not yet disposed.</summary>
+    /// <summary>The engine made, or running a frame, last on this thread, and not yet disposed.</summary>
     internal static Engine OfThisThread => ofThisThread ?? throw new InvalidOperationException("No engine runs on this thread.");
 
     /// <summary>Makes the given engine the one parentless objects join on this thread; returns the one before.</summary>

@@ -17,8 +17,8 @@ public sealed class SceneObject
     private string tag = Untagged;
 
     /// <summary>
-    /// An object under the parent, in the parent's engine; without a parent, in the engine made last on this
-    /// thread (the host's, while a scene builder, a template or a test makes its objects).
+    /// An object under the parent, in the parent's engine; without a parent, in the engine of this thread
+    /// (the host's, while a scene builder, a template or a test makes its objects; see <see cref="Template.Copy(Engine, System.Numerics.Vector3, System.Numerics.Quaternion)"/>).
     /// </summary>
     public SceneObject(string name = "Object", SceneObject? parent = null) : this(parent?.Engine ?? Engine.OfThisThread, name, parent) { }
 
