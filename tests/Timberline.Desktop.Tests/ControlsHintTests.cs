@@ -12,7 +12,7 @@ public class ControlsHintTests
         var hint = new ControlsHint();
         hint.Update(host.Engine, 0.1f, false);
         Assert.Empty(hint.Build(host.Engine));
-        host.Engine.Controls.Hunting = true;
+        host.Engine.Controls.InPlay = true;
         hint.Update(host.Engine, 0.1f, false);
         Assert.NotEmpty(hint.Build(host.Engine));
         for (int i = 0; i < 130; i++) hint.Update(host.Engine, 0.1f, false);

@@ -61,6 +61,7 @@ public sealed partial class DesktopApp
             RandomSeed = options.Demo ? DemoSeed : null,
             // The ad clock follows a stopwatch from the local time at start, so moving the system clock moves no ad cap.
             AdClock = new AdClock(DateTime.Now, () => sinceStart.Elapsed),
+            AdOptions = new Platform.Ads.Simulated.SimulatedAdOptions { Creatives = Game.HouseAds.All, WelcomeBack = Game.HouseAds.WelcomeBack },
         });
     }
 

@@ -9,6 +9,7 @@ namespace Timberline.Game.Tests.flow;
 /// Real play in a child process, killed without warning at random moments: after every kill the file must
 /// be whole and hold every unlock and setting the player made more than half a second before it.
 /// </summary>
+[Collection(KilledPlayCollection.Name)]
 public class KilledPlayTests
 {
     private const int Lanes = 4, RoundsPerLane = 55;
@@ -127,4 +128,14 @@ public class KilledPlayTests
         foreach (var k in StringKeys) values[k] = store.GetString(k);
         return values;
     }
+}
+
+/// <summary>
+/// The kill test paces child processes by the real clock and counts what they got done, so it runs alone,
+/// after the parallel tests: sharing the machine with them starves the children of the changes it needs.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class KilledPlayCollection
+{
+    public const string Name = "killed play";
 }

@@ -122,6 +122,27 @@ public sealed class SimulatedNetworkTests : IDisposable
     }
 
     [Theory]
+    [InlineData("night", "Night")]
+    [InlineData("day", "Day")]
+    [InlineData(null, "House ad")]
+    public void The_network_shows_the_house_ads_it_was_given_picked_by_keyword(string? keyword, string title)
+    {
+        var creatives = new[]
+        {
+            new HouseCreative("Night", "b", "t", Colour.White, Colour.White, new[] { "night" }),
+            new HouseCreative("Day", "b", "t", Colour.White, Colour.White, new[] { "day" }),
+        };
+        var net = new SimulatedAdNetwork(host.Engine, new SimulatedAdOptions
+        {
+            Delivery = AdDelivery.Manual, Seed = 7, Creatives = keyword == null ? Array.Empty<HouseCreative>() : creatives,
+        });
+        var ad = net.CreateInterstitial(AdUnits.TestInterstitial);
+        ad.Load(new AdRequest().AddKeyword(keyword ?? "night"));
+        net.RunPending();
+        Assert.Equal(title, net.LiveAds.Single().Title);
+    }
+
+    [Theory]
     [InlineData(44, false)]
     [InlineData(46, true)]
     public void Without_a_clock_of_its_own_the_network_caps_on_the_engines_frames(float secondsOfFrames, bool fills)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Timberline.Platform.Tests.Core;
 
 public class LifecycleTests
@@ -144,5 +146,25 @@ public class LifecycleTests
         {
             if (Spawned == null) Spawned = new SceneObject("spawned").AddComponent<Probe>();
         }
+    }
+
+    [Fact]
+    public void What_a_component_makes_joins_its_own_engine_even_after_another_host_was_made()
+    {
+        using var first = new HeadlessHost();
+        var maker = new SceneObject("maker").AddComponent<Maker>();
+        using var second = new HeadlessHost();
+        maker.Make();
+        var copy = new Template("copy", () => new SceneObject("copied")).Copy(first.Engine, Vector3.Zero, Quaternion.Identity);
+        Assert.NotNull(first.Engine.Find("made"));
+        Assert.Null(second.Engine.Find("made"));
+        Assert.Same(first.Engine, copy.Engine);
+        Assert.Same(second.Engine, new SceneObject("after").Engine);
+        Assert.Throws<ArgumentException>(() => new SceneObject(second.Engine, "stray", maker.SceneObject));
+    }
+
+    private sealed class Maker : Component
+    {
+        public void Make() => new SceneObject(Engine, "made");
     }
 }

@@ -99,7 +99,7 @@ internal abstract class SimulatedFullScreenAd : SimulatedAd, IAdOverlaySource
         float countdown = 0;
         lock (Gate)
         {
-            c = Creative ?? HouseCreatives.All[0];
+            c = Creative ?? HouseCreatives.Plain;
             badge = BadgeText;
             if (GrantsReward)
             {
@@ -220,7 +220,7 @@ internal sealed class SimulatedAppOpen : SimulatedFullScreenAd, IAppOpenAd
     public event Action? ImpressionRecorded;
     public event Action<AdValue>? Paid;
 
-    protected override string CloseHint => "Welcome back! Press Esc or X to return to the hunt";
+    protected override string CloseHint => Network.Options.WelcomeBack;
 
     public void LoadFor(AdRequest request, Action<IAppOpenAd?, AdError?> done) =>
         StartLoad(request, () => done(this, null), e => done(null, e));
