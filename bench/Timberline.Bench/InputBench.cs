@@ -37,7 +37,7 @@ public static class InputBench
     private static void MapperAlone()
     {
         var mapper = new DesktopInputMapper();
-        var controls = new ControlLayout { Hunting = true, MovePadCentre = new Vector2(150, 150), FireButton = new Vector2(1150, 150), ScopeButton = new Vector2(1150, 320) };
+        var controls = new ControlLayout { InPlay = true, MovePadCentre = new Vector2(150, 150), FireButton = new Vector2(1150, 150), ScopeButton = new Vector2(1150, 320) };
         controls.BindAction(KeyMap.Reload, () => { });
         var s = new DeviceSnapshot();
         var frame = new InputFrame();

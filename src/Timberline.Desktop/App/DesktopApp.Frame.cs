@@ -29,6 +29,7 @@ public sealed partial class DesktopApp
         else
         {
             ran = FrameRouting.Step(Engine, input, dt);
+            if (ran) show?.AfterFrame();
             HandleDesktopKeys(ran);
         }
         if (ran) CheckMainCamera();
@@ -38,7 +39,7 @@ public sealed partial class DesktopApp
     }
 
     private bool IsLastFrame() =>
-        Raylib.WindowShouldClose() || Engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+        Raylib.WindowShouldClose() || Engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames) || EndSignalled;
 
     /// <summary>Waits out the frame at 60 a second, reading the devices meanwhile; the real time the frame took, for the next one.</summary>
     private float NextFrameTime()

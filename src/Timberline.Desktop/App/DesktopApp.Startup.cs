@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -14,15 +15,18 @@ namespace Timberline.Desktop;
 
 public sealed partial class DesktopApp
 {
-    /// <summary>Folders, engine, window, devices and the first scene; false when no window opens.</summary>
-    private bool Initialise()
+    /// <summary>The folder lock, engine, window, devices and the first scene; why not, when the game cannot start.</summary>
+    private StartupFailure? Initialise()
     {
+        folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
+        if (folderLock == null) return new(reason!, 1);
         engine = CreateEngine();
+        CatchEndSignals();
         StampVersion(Engine.Prefs);
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
-            return false;
+            return new("could not open a window: no usable display or OpenGL driver", 1);
         }
         ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
@@ -35,20 +39,15 @@ public sealed partial class DesktopApp
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
         LoadFirstScene();
-        return true;
+        return null;
     }
 
     private Engine CreateEngine()
     {
-        dataDir = options.DataDir ?? DataFolders.UserData();
-        Directory.CreateDirectory(dataDir);
-        var logPath = options.LogFile ?? Path.Combine(DataFolders.UserState(), "timberline.log");
-        var logDir = Path.GetDirectoryName(Path.GetFullPath(logPath));
-        if (!string.IsNullOrEmpty(logDir))
-        {
-            Directory.CreateDirectory(logDir);
-            stateFolder = logDir;
-        }
+        // Checked and made absolute before the start (StartupChecks).
+        dataDir = options.DataDir!;
+        var logPath = options.LogFile!;
+        stateFolder = Path.GetDirectoryName(logPath) ?? stateFolder;
 
         var sinceStart = System.Diagnostics.Stopwatch.StartNew();
         return new Engine(new EngineOptions
@@ -62,6 +61,7 @@ public sealed partial class DesktopApp
             RandomSeed = options.Demo ? DemoSeed : null,
             // The ad clock follows a stopwatch from the local time at start, so moving the system clock moves no ad cap.
             AdClock = new AdClock(DateTime.Now, () => sinceStart.Elapsed),
+            AdOptions = new Platform.Ads.Simulated.SimulatedAdOptions { Creatives = Game.HouseAds.All, WelcomeBack = Game.HouseAds.WelcomeBack },
         });
     }
 
@@ -78,7 +78,7 @@ public sealed partial class DesktopApp
     internal static string LogHeader() =>
         $"Timberline {GameVersion.Full} ({(RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "native")}) on " +
         $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}, " +
-        $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC";
+        string.Create(CultureInfo.InvariantCulture, $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
 
     private bool OpenWindow()
     {
@@ -88,6 +88,9 @@ public sealed partial class DesktopApp
         if (options.Fullscreen) Engine.Settings.Fullscreen = true;
         if (Engine.Settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
+        // The window library saves its own picture on F12 into the working folder, which it notes when
+        // the window opens: make that the screenshots folder, where the game removes it again.
+        Directory.SetCurrentDirectory(ScreenshotsDir);
         Raylib.InitWindow(options.Width, options.Height, "Timberline " + GameVersion.Number);
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
@@ -120,6 +123,11 @@ public sealed partial class DesktopApp
         SceneCatalog.RegisterAll(Engine);
         Engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
         Engine.SceneLoaded += _ => mainCameraChecked = false;
+        if (options.Show != null && demo == null)
+        {
+            show = new ScreenShow(Engine, options.Show);
+            show.Prepare();
+        }
         Engine.LoadFirstScene(demo != null ? SceneCatalog.Splash : options.Scene);
     }
 }

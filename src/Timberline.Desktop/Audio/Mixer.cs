@@ -51,7 +51,7 @@ public sealed class Mixer
             var src = v.Source;
             float level = Math.Clamp(v.Clip.IsMusic ? musicLevel : effectsLevel, 0f, 1f);
             float volume = src.mute ? 0f : (v.OneShot ? v.Volume : src.volume) * Math.Clamp(masterVolume, 0f, 1f) * level;
-            (c.Left, c.Right) = SpatialGain.Compute(src.Position, listener, listenerRight, src.minDistance, src.maxDistance, src.spatialBlend, volume);
+            (c.Left, c.Right) = VoiceMix.For(volume, src.Position, src.minDistance, src.maxDistance, src.spatialBlend, listener, listenerRight, 1f).Speakers;
             c.Pitch = src.pitch > 0 ? src.pitch : 0;
         }
         finished.Clear();

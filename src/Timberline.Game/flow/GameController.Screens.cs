@@ -119,7 +119,7 @@ public partial class GameController
             showAd = true;
             Time.TimeScale = 1f;
             Engine.Scenes.Load(2);
-            ScopeFlag.Clear();
+            FireButton.drawSnpier = false;
         }
 
         if (Gui.Button(FailRestartButtonRect, Style(RestartStyle)))
@@ -128,7 +128,7 @@ public partial class GameController
             Time.TimeScale = 1f;
             StartCurrentLevelOnRestart();
             ReloadScene();
-            ScopeFlag.Clear();
+            FireButton.drawSnpier = false;
         }
     }
 
@@ -155,7 +155,7 @@ public partial class GameController
                 StartCurrentLevelOnRestart();
                 SceneObject.Engine.Find("BreathAnim")?.SetActive(false);
                 ReloadScene();
-                ScopeFlag.Clear();
+                FireButton.drawSnpier = false;
             }
 
             if (Gui.Button(PauseMapButtonRect, Style(MapStyle)))
@@ -163,7 +163,7 @@ public partial class GameController
                 showAd = true;
                 Time.TimeScale = 1f;
                 Engine.Scenes.Load(2);
-                ScopeFlag.Clear();
+                FireButton.drawSnpier = false;
             }
         }
         else if (maxHealth >= 1 && !gameSuccess && !gamerClear)

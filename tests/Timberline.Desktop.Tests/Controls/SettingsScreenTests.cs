@@ -75,7 +75,7 @@ public sealed class SettingsScreenTests : IDisposable
         rig.Step();
         Assert.Equal((Key.E, Key.T), (keys[KeyMap.Reload], keys[KeyMap.SwapNext]));
         Assert.Equal(KeyMap.SwapNext, Panel(rig).swapped);
-        Assert.Contains(rig.Host.DrawList, d => d.Text?.Contains("E was taken by Next weapon") == true);
+        Assert.Contains(rig.Host.DrawList, d => d.Text?.Contains("E was taken by Next weapon", StringComparison.Ordinal) == true);
         Assert.Contains(rig.Host.DrawList, d => d.Text == "T" && d.Rect == SettingsScreen.KeyRect(next));
 
         // Esc while a key waits keeps the old key and leaves the panel open; a window key is refused.
