@@ -17,13 +17,16 @@ public sealed partial class DesktopApp
     /// <summary>Folders, engine, window, devices and the first scene; false when no window opens.</summary>
     private bool Initialise()
     {
+        MarkStartup("main");
         engine = CreateEngine();
         StampVersion(Engine.Prefs);
+        MarkStartup("engine");
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
             return false;
         }
+        MarkStartup("window");
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         gui = new GuiRenderer(textures);
@@ -33,7 +36,9 @@ public sealed partial class DesktopApp
         Engine.Window.FocusChanged += focused => Engine.Ads.AppStateNotifier.Raise(focused);
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
+        MarkStartup("devices");
         LoadFirstScene();
+        MarkStartup("first scene");
         return true;
     }
 
