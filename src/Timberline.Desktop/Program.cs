@@ -17,6 +17,11 @@ public static class Program
         if (options.Help) { Console.Write(CommandLine.Usage()); return 0; }
         if (options.Version) { Console.WriteLine("timberline " + GameVersion.Full); return 0; }
         if (options.CheckImage != null) return CheckImage(options.CheckImage);
+        if ((StartupChecks.CheckPaths(options) ?? StartupChecks.CheckDisplay(Environment.GetEnvironmentVariable)) is { } failure)
+        {
+            Console.Error.WriteLine("timberline: " + failure.Message);
+            return failure.ExitCode;
+        }
         if (options.WriteIcon != null) return Rendering.IconImage.Save(options.WriteIcon, 256) ? 0 : 1;
         return new DesktopApp(options).Run();
     }

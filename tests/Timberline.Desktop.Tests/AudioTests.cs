@@ -139,4 +139,23 @@ public class AudioTests
         Assert.Equal(36 + 12, BitConverter.ToInt32(b, 4));
         Assert.Equal(12, BitConverter.ToInt32(b, 40));
     }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_stops_and_is_told_while_the_game_plays_on()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var (engine, src) = Source(Enumerable.Repeat(0.5f, 4410).ToArray());
+        using (var output = new AudioOutput(engine, mute: true, "/dev/full"))
+        {
+            src.PlayOneShot(src.clip);
+            for (int frame = 0; frame < 30; frame++)
+            {
+                engine.RunFrame(1f / 60);
+                output.Pump(1f / 60);
+            }
+        }
+        Assert.Equal(AudioOutput.RecordingStoppedNotice, engine.Prefs.Problem);
+        Assert.Equal(1, engine.Prefs.ProblemCount);
+        engine.Dispose();
+    }
 }

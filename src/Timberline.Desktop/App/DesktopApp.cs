@@ -27,9 +27,13 @@ public sealed partial class DesktopApp
     private GuiRenderer gui = null!;
     private readonly DebugOverlay overlay = new();
     private readonly ControlsHint hint = new();
+    private readonly FramePacer pacer = new(60);
     private string dataDir = "";
     private bool windowOpen;
     private bool screenshotNextFrame;
+    private bool screenshotFailed;
+    /// <summary>Held while the game runs, so a second copy cannot write over this one's progress.</summary>
+    private DataFolderLock? folderLock;
     private bool mainCameraChecked;
     private int frames;
 
@@ -44,7 +48,11 @@ public sealed partial class DesktopApp
         AppDomain.CurrentDomain.UnhandledException += FaultOffTheLoop;
         try
         {
-            if (!Initialise()) return 1;
+            if (Initialise() is { } failure)
+            {
+                Console.Error.WriteLine("timberline: " + failure.Message);
+                return failure.ExitCode;
+            }
             float dt = 1f / 60f;
             bool lastFrame = false;
             while (!lastFrame)
@@ -82,6 +90,8 @@ public sealed partial class DesktopApp
             CrashNotice.Tell(CrashNotice.Message(crashReport, saved), showBox: IsPlayerWatching);
             return 1;
         }
-        return demo != null ? ReportDemo() : 0;
+        int status = demo != null ? ReportDemo() : 0;
+        // A picture asked for on the command line that could not be written fails the run.
+        return status == 0 && screenshotFailed ? 1 : status;
     }
 }

@@ -73,6 +73,7 @@ public static class CommandLine
         }
         sb.AppendLine();
         sb.AppendLine("In the window: F11 fullscreen, F12 screenshot, F3 render statistics, Esc back.");
+        sb.AppendLine("Exit status: 0 done, 1 the machine cannot run the game (no display, no OpenGL, the data folder in use), 2 a bad argument.");
         return sb.ToString();
     }
 

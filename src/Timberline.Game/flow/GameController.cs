@@ -68,6 +68,7 @@ public partial class GameController
         maxHealth = 100;
         gameSuccess = false;
         enemyLeft = false;
+        killedBy = DeathCause.none;
 
         Engine.Audio.masterVolume = Engine.Prefs.GetString("SoundStatus") == "OFF" ? 0f : 1f;
 
@@ -254,6 +255,20 @@ public partial class GameController
         var player = SceneObject.Engine.Find("Player");
         if (player != null) player.Transform.LocalPosition = new Vector3(-0.9083633f, -3.13749f, 1.942009f);
     }
+
+    /// <summary>The level being played: the highest level group switched on (cleared ones stay on beneath it); 0 if none.</summary>
+    public int CurrentLevel
+    {
+        get
+        {
+            for (int level = stageOneArray.Length; level >= 1; level--)
+                if (Group(level) is { ActiveSelf: true }) return level;
+            return 0;
+        }
+    }
+
+    /// <summary>The animals of the current level still alive.</summary>
+    public int AnimalsLeft => Group(CurrentLevel) is { } group ? Engine.Physics.CountCapsules(group) : 0;
 
     private SceneObject? Group(int level) =>
         level >= 1 && level <= stageOneArray.Length ? stageOneArray[level - 1] : null;

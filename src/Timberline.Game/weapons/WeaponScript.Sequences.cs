@@ -117,9 +117,10 @@ public partial class WeaponScript
         anim?.CrossFade("Draw");
         yield return Wait(drawTime);
         // A reload asked for during the draw runs on and clears `reloading` itself at its end: were the
-        // draw to clear it, a second reload could slip in and spend another magazine.
+        // draw to clear it, a second reload could slip in and spend another magazine. Until then it also
+        // keeps the mode switch locked, as any reload does.
         draw = false;
-        canSwicthMode = true;
+        canSwicthMode = !reloading;
         selected = true;
     }
 

@@ -28,6 +28,8 @@ public abstract class Component
 
     internal bool WasCreated;
     internal bool HasStarted;
+    /// <summary>The GUI depth this component's last drawing pass ended with.</summary>
+    internal int GuiDepth;
     internal bool IsLive;
     internal bool PendingStart;
     public bool IsDestroyed { get; internal set; }

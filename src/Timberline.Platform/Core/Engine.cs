@@ -44,6 +44,7 @@ public sealed partial class Engine : IDisposable
         GameRunState.StartNew();
         Log = new DiagnosticLog(options.LogPath, options.EchoWarnings, options.LogHeader);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
+        Settings.Load(Prefs);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
         App = new AppServices(Log);
         Screen = new ScreenInfo();
@@ -60,6 +61,7 @@ public sealed partial class Engine : IDisposable
         Gui = new GuiSystem(this);
         AdClock = options.AdClock ?? new AdClock(HeadlessStart, () => TimeSpan.FromSeconds(Time.UnscaledTimeExact));
         AdOverlays = new AdOverlays(this);
+        Controls = new ControlLayout(Settings.Keys);
     }
 
     private static readonly DateTime HeadlessStart = new(2025, 6, 1, 12, 0, 0);
@@ -121,7 +123,10 @@ public sealed partial class Engine : IDisposable
     /// <summary>What the ad network has on screen, and the input it takes.</summary>
     public AdOverlays AdOverlays { get; }
     /// <summary>The current scene's on-screen controls, for the desktop input mapping.</summary>
-    public ControlLayout Controls { get; } = new();
+    public ControlLayout Controls { get; }
+
+    /// <summary>The player's settings (look, view, sound levels, window, keys), kept in the preference store.</summary>
+    public PlayerSettings Settings { get; } = new();
 
     internal ObjectRegistry Objects { get; }
     /// <summary>Raised on every change of any of this engine's transforms; lets caches of world poses (the physics) skip unchanged scenes.</summary>

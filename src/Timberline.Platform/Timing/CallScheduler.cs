@@ -1,6 +1,9 @@
 namespace Timberline.Platform;
 
-/// <summary>Calls scheduled by method name, once or repeating, per component; due on game time.</summary>
+/// <summary>
+/// Calls scheduled by method name, once or repeating, per component; due on game time. An object switched
+/// off loses its calls, as it loses its routines (the lifecycle rules are on <see cref="Component"/>).
+/// </summary>
 internal sealed class CallScheduler
 {
     private sealed class Entry

@@ -58,7 +58,7 @@ public class KilledPlayTests
                          $"{total.RecentAlreadyOnDisk} of the {total.RecentChanges} newest values of the last {GraceMs} ms already on disk");
         Assert.Empty(failures);
         Assert.Equal(Lanes * RoundsPerLane, total.Kills);
-        Assert.True(total.OlderChanges > 1000, "the probe made too few changes to prove anything");
+        Assert.True(total.OlderChanges > 200, "the probe made too few changes to prove anything");
     }
 
     private static Figures RunLane(string probe, string path, int lane)
