@@ -24,7 +24,8 @@ public static class Program
             Console.Error.WriteLine("timberline: " + failure.Message);
             return failure.ExitCode;
         }
-        return new DesktopApp(options).Run();
+        using var app = new DesktopApp(options);
+        return app.Run();
     }
 
     private static unsafe int CheckImage(string path)

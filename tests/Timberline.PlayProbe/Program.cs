@@ -45,13 +45,7 @@ void Report(string key, string value)
     Console.Out.Flush();
 }
 
-void Tap(RectF r)
-{
-    host.Input.DownGui(0, r.X + r.Width / 2, r.Y + r.Height / 2, host.ScreenHeight);
-    Step();
-    host.Input.Up(0);
-    Step();
-}
+void Tap(RectF r) => host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
 
 int Scene() => host.Engine.Scenes.CurrentIndex;
 

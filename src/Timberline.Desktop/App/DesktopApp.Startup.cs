@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -65,6 +66,7 @@ public sealed partial class DesktopApp
             RandomSeed = options.Demo ? DemoSeed : null,
             // The ad clock follows a stopwatch from the local time at start, so moving the system clock moves no ad cap.
             AdClock = new AdClock(DateTime.Now, () => sinceStart.Elapsed),
+            AdOptions = new Platform.Ads.Simulated.SimulatedAdOptions { Creatives = Game.HouseAds.All, WelcomeBack = Game.HouseAds.WelcomeBack },
         });
     }
 
@@ -81,7 +83,7 @@ public sealed partial class DesktopApp
     internal static string LogHeader() =>
         $"Timberline {GameVersion.Full} ({(RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "native")}) on " +
         $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}, " +
-        $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC";
+        string.Create(CultureInfo.InvariantCulture, $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
 
     private bool OpenWindow()
     {
@@ -124,6 +126,11 @@ public sealed partial class DesktopApp
         SceneCatalog.RegisterAll(Engine);
         Engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
         Engine.SceneLoaded += _ => mainCameraChecked = false;
+        if (options.Show != null && demo == null)
+        {
+            show = new ScreenShow(Engine, options.Show);
+            show.Prepare();
+        }
         Engine.LoadFirstScene(demo != null ? SceneCatalog.Splash : options.Scene);
     }
 }

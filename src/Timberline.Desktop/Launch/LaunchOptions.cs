@@ -27,6 +27,8 @@ public sealed class LaunchOptions
     public string? RecordAudio;
     /// <summary>A scripted player clears level 1 from the splash, then the game quits with the verdict.</summary>
     public bool Demo;
+    /// <summary>A screen to bring the game to on its own (see <see cref="ScreenShow.Names"/>), or null.</summary>
+    public string? Show;
     /// <summary>Not a game run: save the icon as a PNG and exit.</summary>
     public string? WriteIcon;
     /// <summary>Not a game run: check that a PNG has real content and exit.</summary>
