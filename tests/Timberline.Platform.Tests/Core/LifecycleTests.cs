@@ -165,6 +165,6 @@ public class LifecycleTests
 
     private sealed class Maker : Component
     {
-        public void Make() => new SceneObject(Engine, "made");
+        public void Make() => _ = new SceneObject(Engine, "made");
     }
 }
