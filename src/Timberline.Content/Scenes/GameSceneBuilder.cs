@@ -26,6 +26,8 @@ public static partial class GameSceneBuilder
     /// <summary>The context of the game scene built last (for tests and tools).</summary>
     public static GameSceneContext? LastBuilt { get; private set; }
 
+    internal static void ForgetLastBuilt() => LastBuilt = null;
+
     static partial void AddWorld(GameSceneContext c);
     static partial void AddPlayer(GameSceneContext c);
     static partial void AddWeapons(GameSceneContext c);
