@@ -7,6 +7,7 @@ using Timberline.Desktop.TestScene;
 using Timberline.Game;
 using Timberline.Platform;
 using Timberline.RenderBench;
+using Timberline.BenchShared;
 
 // Render benchmark: the game's renderer in the real window on software GL, side by side with a plain Raylib-cs
 // loop drawing the same meshes with the default shader, alternating rounds so both see the same machine.
@@ -18,7 +19,7 @@ using Timberline.RenderBench;
 //   places  the spawn and each level's place at 16 headings
 //   walk    1,200 frames walking and turning from the spawn
 //   test    the desktop's test ridge, ours against the plain loop
-// options: --sizes 1280x800,1920x1080  --frames N (per round)  --list  --lights
+// options: --sizes 1280x800,1920x1080 (under Xvfb give each size its own run: the window may not resize)  --frames N (per round)  --list  --lights
 var suites = (args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "spawn,bears,places,walk,test").Split(',');
 int frames = Option("--frames") is string fs ? int.Parse(fs) : 300;
 var sizes = (Option("--sizes") ?? "1280x800,1920x1080").Split(',').Select(s => s.Split('x')).Select(p => (w: int.Parse(p[0]), h: int.Parse(p[1]))).ToArray();
@@ -114,6 +115,12 @@ foreach (var (w, h) in sizes)
     Raylib.SetWindowSize(w, h);
     for (int i = 0; i < 5; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
     engine.Screen.Resize(w, h);
+    // Under Xvfb without a window manager the window may keep its first size: then this size is skipped.
+    if (Rlgl.GetFramebufferWidth() != w || Rlgl.GetFramebufferHeight() != h)
+    {
+        Console.WriteLine($"== {w} x {h}: the window stayed {Rlgl.GetFramebufferWidth()} x {Rlgl.GetFramebufferHeight()}; run this size in a process of its own (--sizes {w}x{h})");
+        continue;
+    }
     Console.WriteLine();
     Console.WriteLine($"== {w} x {h} (framebuffer {Rlgl.GetFramebufferWidth()} x {Rlgl.GetFramebufferHeight()}), {Rounds} rounds of {frames} frames, load {Uptime()}");
     double budget = h >= 1080 ? 20 : 16.7;
@@ -130,13 +137,11 @@ foreach (var (w, h) in sizes)
             case "bears":
             {
                 Load(SceneCatalog.GameScene);
-                var bears = Scenarios.WakeAllBears();
-                Scenarios.FanBearsOut(bears);
+                var herd = new BearHerd(GameSceneBuilder.LastBuilt!);
+                herd.Place(1.1f);
                 for (int i = 0; i < 10; i++) Frame(Ours);
-                int chasing = 0;
-                SideBySide($"{bears.Count} bears chasing in view (placed 40-85 units out every 4 s)", k => { if (k % 240 == 0) Scenarios.FanBearsOut(bears); });
-                foreach (var b in bears) if (b.SceneObject.ActiveInHierarchy && (b.Transform.Position - Scenarios.Player.Transform.Position).Length() < 90) chasing++;
-                Console.WriteLine($"    bears within waking distance at the end: {chasing}");
+                SideBySide($"{herd.Bears.Count} bears chasing in view (brought back 40-85 units out every 4 s)", k => { if (k % BearHerd.ReplaceEvery == 0) herd.Place(1.1f); });
+                Console.WriteLine($"    bears within waking distance at the end: {herd.Chasing()}");
                 break;
             }
             case "places":
