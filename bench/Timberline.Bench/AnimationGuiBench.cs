@@ -14,7 +14,7 @@ public static class AnimationGuiBench
         public int Pressed;
         public override void GuiPass()
         {
-            Gui.skin = Skin;
+            Gui.Skin = Skin;
             Gui.ScaleToCanvas(1280, 800);
             for (int i = 0; i < Buttons; i++)
                 if (Gui.Button(new RectF(20 + i % 10 * 120, 20 + i / 10 * 120, 100, 100), Skin.GetCustomStyle(i % Skin.customStyles.Length))) Pressed++;

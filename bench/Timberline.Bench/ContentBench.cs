@@ -19,7 +19,7 @@ public static class ContentBench
         Cold("world assets, seed 1 afternoon", () => WorldAssets.Get(1, TimeOfDay.Afternoon));
         Cold("world assets, seed 2 evening", () => WorldAssets.Get(2, TimeOfDay.Evening));
         Cold("ridge map, seed 1", () => _ = WorldAssets.Get(1, TimeOfDay.Afternoon).Map);
-        Cold("music: menu theme", () => _ = Music.MenuTheme);
+        Cold("music: menu theme", () => _ = Music.MenuTheme.Value);
 
         for (int index = 0; index <= 4; index++)
         {

@@ -41,7 +41,7 @@ var textures = new TextureCache();
 var renderer = new SceneRenderer(textures);
 Console.WriteLine($"shaders {(renderer.ShadersValid ? "compiled" : "FAILED")}");
 var gui = new GuiRenderer(textures);
-var adCommands = new AdOverlayCommands();
+var adCommands = new AdOverlayCommands(engine.AdOverlays);
 gui.AdOverlays = adCommands.Build;
 var hint = new ControlsHint();
 var plain = new PlainLoop(renderer);

@@ -7,7 +7,6 @@ public class ContentPrewarmTests
 {
     private static HeadlessHost MenuAfterPrewarm()
     {
-        LevelFlowContent.UseStandInAnimals = false;
         var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.MainMenu);
@@ -40,21 +39,21 @@ public class ContentPrewarmTests
         // before the scenes are built, and the scenes must take that very object rather than make their own.
         var prewarmed = new (string piece, Func<object> asset)[]
         {
-            ("stage map skin", () => MapArt.Skin),
-            ("stage map", () => MapArt.Map),
-            ("move pad", () => PlayerArt.MovePad),
-            ("health kit", () => PlayerArt.HealthKit),
-            ("axe", () => PlayerArt.Axe),
-            ("footstep", () => PlayerSounds.Footstep),
-            ("fire button", () => WeaponArt.FireButton),
+            ("stage map skin", () => MapArt.Skin.Value),
+            ("stage map", () => MapArt.Map.Value),
+            ("move pad", () => PlayerArt.MovePad.Value),
+            ("health kit", () => PlayerArt.HealthKit.Value),
+            ("axe", () => PlayerArt.Axe.Value),
+            ("footstep", () => PlayerSounds.Footstep.Value),
+            ("fire button", () => WeaponArt.FireButton.Value),
             ("weapon sounds", () => WeaponSounds.AkShot),
-            ("pause panel", () => FlowArt.PausePanel),
-            ("in-game screens skin", () => FlowArt.ScreensSkin),
-            ("hunting theme one", () => FlowSounds.GamePlayOne),
-            ("radar background", () => HudArt.RadarBackground),
-            ("bear hurt", () => BearSounds.Hurt),
-            ("bear meshes", () => BearMeshes.Body),
-            ("bear far body", () => BearMeshes.FarBody),
+            ("pause panel", () => FlowArt.PausePanel.Value),
+            ("in-game screens skin", () => FlowArt.ScreensSkin.Value),
+            ("hunting theme one", () => FlowSounds.GamePlayOne.Value),
+            ("radar background", () => HudArt.RadarBackground.Value),
+            ("bear hurt", () => BearSounds.Hurt.Value),
+            ("bear meshes", () => BearMeshes.Body.Value),
+            ("bear far body", () => BearMeshes.FarBody.Value),
         };
         var pieces = ContentPrewarm.Groups.SelectMany(g => g).ToDictionary(p => p.Name);
         foreach (var (piece, _) in prewarmed)

@@ -20,7 +20,7 @@ public class HudSceneTests
         Assert.True(camera.orthographicSize > 0);
         Assert.Equal(256f / 1280, camera.viewport.Width, 4);
         Assert.Equal((800f - 10 - 256) / 800, camera.viewport.Y, 4);
-        Assert.Contains(host.DrawList, d => d.Texture == HudArt.MinimapBorder && d.Rect == new RectF(10, 10, 256, 256));
+        Assert.Contains(host.DrawList, d => d.Texture == HudArt.MinimapBorder.Value && d.Rect == new RectF(10, 10, 256, 256));
         Assert.Contains(host.DrawList, d => d.Text?.EndsWith(" FPS") == true);
     }
 }

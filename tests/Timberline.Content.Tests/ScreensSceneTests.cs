@@ -9,11 +9,11 @@ public class ScreensSceneTests
     public void The_menu_skin_has_a_picture_for_every_button_it_draws()
     {
         foreach (int i in new[] { 0, 3, 4, 7, 8, 9, 10, 14, 15 })
-            Assert.NotNull(MenuArt.Skin.GetCustomStyle(i)?.normal.background);
+            Assert.NotNull(MenuArt.Skin.Value.GetCustomStyle(i)?.normal.background);
         foreach (int i in Enumerable.Range(1, 11))
-            Assert.NotNull(MapArt.Skin.GetCustomStyle(i)?.normal.background);
-        Assert.NotNull(MapArt.QuitSkin.GetCustomStyle(9)?.normal.background);
-        Assert.NotNull(MapArt.QuitSkin.GetCustomStyle(10)?.normal.background);
+            Assert.NotNull(MapArt.Skin.Value.GetCustomStyle(i)?.normal.background);
+        Assert.NotNull(MapArt.QuitSkin.Value.GetCustomStyle(9)?.normal.background);
+        Assert.NotNull(MapArt.QuitSkin.Value.GetCustomStyle(10)?.normal.background);
     }
 
     [Fact]

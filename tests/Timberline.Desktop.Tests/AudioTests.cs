@@ -2,6 +2,8 @@ using System.Numerics;
 using Timberline.Desktop.Audio;
 using Timberline.Platform;
 
+namespace Timberline.Desktop.Tests;
+
 public class AudioTests
 {
     [Theory]

@@ -1,5 +1,7 @@
 using Timberline.Desktop;
 
+namespace Timberline.Desktop.Tests;
+
 public class CommandLineTests
 {
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Timberline.Desktop.Rendering;
 
+namespace Timberline.Desktop.Tests;
+
 public class DrawOrderAndLightTests
 {
     [Fact]

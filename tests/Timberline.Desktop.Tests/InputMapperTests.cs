@@ -3,6 +3,8 @@ using Timberline.Desktop.Input;
 using Timberline.Platform;
 using PKey = Timberline.Platform.Key;
 
+namespace Timberline.Desktop.Tests;
+
 /// <summary>The desktop mapping, driven by hand-made device snapshots against a control layout.</summary>
 public class InputMapperTests
 {

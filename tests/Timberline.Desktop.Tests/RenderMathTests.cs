@@ -3,6 +3,8 @@ using Timberline.Desktop;
 using Timberline.Desktop.Rendering;
 using Timberline.Platform;
 
+namespace Timberline.Desktop.Tests;
+
 public class RenderMathTests
 {
     private static Vector3 Ndc(Vector3 world, Vector3 camPos, Quaternion camRot)

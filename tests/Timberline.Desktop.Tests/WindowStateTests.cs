@@ -1,5 +1,7 @@
 using Timberline.Platform;
 
+namespace Timberline.Desktop.Tests;
+
 public class WindowStateTests
 {
     [Fact]

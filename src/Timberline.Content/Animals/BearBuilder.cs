@@ -33,7 +33,7 @@ public static class BearBuilder
     /// How far a bear is drawn in the current scene: to the fog's end, where a bear has become fog on
     /// fogged ground (0, no limit, in a scene without fog).
     /// </summary>
-    public static float DrawDistance => Engine.Current.Look is { fog: true } look ? look.fogEnd : 0f;
+    public static float DrawDistance(Engine engine) => engine.Look is { fog: true } look ? look.fogEnd : 0f;
 
     /// <summary>Makes the skeleton under the root with the body drawn on it in one piece; returns the bones by path.</summary>
     public static Dictionary<string, SceneObject> BuildModel(SceneObject root)
@@ -48,14 +48,14 @@ public static class BearBuilder
             bones[path] = bone;
         }
         var body = bones[BearSkeleton.Rig].AddComponent<SkinnedMeshView>();
-        body.mesh = BearMeshes.Body;
-        body.farMesh = BearMeshes.FarBody;
+        body.mesh = BearMeshes.Body.Value;
+        body.farMesh = BearMeshes.FarBody.Value;
         body.farDistance = BearMeshes.FarDistance;
         body.bones = BearBody.Bones.Select(p => bones[p].Transform).ToArray();
         body.parents = BearBody.Parents;
         body.boundsCentre = BearBody.BoundsCentre;
         body.boundsRadius = BearBody.BoundsRadius;
-        body.drawDistance = DrawDistance;
+        body.drawDistance = DrawDistance(root.Engine);
         return bones;
     }
 
@@ -114,7 +114,7 @@ public static class BearBuilder
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         BuildModel(root);
-        AddAnimation(root, BearClips.All.Values);
+        AddAnimation(root, BearClips.All.Value.Values);
         AddVoice(root);
         var walker = NewWalker<MenuPatrolBehavior>(route);
         walker.delayAtPatrolPointMin = 3f;
@@ -128,7 +128,7 @@ public static class BearBuilder
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         var bones = BuildModel(root);
-        AddAnimation(root, BearClips.All.Values);
+        AddAnimation(root, BearClips.All.Value.Values);
         AddVoice(root);
 
         // The body on four legs until the hunt reshapes it.

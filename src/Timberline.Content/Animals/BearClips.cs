@@ -18,16 +18,13 @@ public static class BearClips
     public const string GetHitName = "4LegsGetHit";
     public const string DieSideName = "DieSide", DieRollName = "DieRoll";
 
-    private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> all = new(BuildAll);
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows (keyframes only).</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("bear clips", all),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static IReadOnlyDictionary<string, AnimationClip> All => all.Value;
-    public static AnimationClip Get(string name) => All[name];
+    public static readonly Asset<IReadOnlyDictionary<string, AnimationClip>> All = assets.Add("bear clips", BuildAll);
+    public static AnimationClip Get(string name) => All.Value[name];
 
     public static IEnumerable<AnimationClip> Deaths => new[] { Get(DieSideName), Get(DieRollName) };
 

@@ -24,25 +24,19 @@ public static class BearMeshes
     /// <summary>From this distance on a bear is drawn with its far body: a few dozen pixels tall, the facets of the near one are lost.</summary>
     public const float FarDistance = 40f;
 
-    private static readonly Lazy<IReadOnlyDictionary<string, Mesh>> parts = new(() => BuildAll(far: false));
-    private static readonly Lazy<Mesh> body = new(() => BearBody.Merge("bear body", parts.Value));
-    private static readonly Lazy<Mesh> farBody = new(() => BearBody.Merge("bear far body", BuildAll(far: true)));
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows (meshing only).</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("bear meshes", body),
-        ContentPrewarm.Of("bear far body", farBody),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
     /// <summary>The near body's part on each bone, by bone path, in the bone's own space.</summary>
-    public static IReadOnlyDictionary<string, Mesh> Parts => parts.Value;
+    public static readonly Asset<IReadOnlyDictionary<string, Mesh>> Parts = assets.Add("bear parts", () => BuildAll(far: false));
 
     /// <summary>Every part in one mesh, each vertex on its bone (see <see cref="BearBody"/>).</summary>
-    public static Mesh Body => body.Value;
+    public static readonly Asset<Mesh> Body = assets.Add("bear meshes", () => BearBody.Merge("bear body", Parts.Value));
 
     /// <summary>The body seen from afar: coarser fur and none of the small pieces (claws, fangs, eyes, ears, nose).</summary>
-    public static Mesh FarBody => farBody.Value;
+    public static readonly Asset<Mesh> FarBody = assets.Add("bear far body", () => BearBody.Merge("bear far body", BuildAll(far: true)));
 
     private static IReadOnlyDictionary<string, Mesh> BuildAll(bool far) => new Dictionary<string, Mesh>
     {

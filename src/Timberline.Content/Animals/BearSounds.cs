@@ -14,32 +14,21 @@ public static class BearSounds
 
     private const int Rate = 22050;
 
-    private static readonly Lazy<SoundClip> chargeRoar = new(() => Growl("bear roar", 2.3f, 95f, 140f, 70f, 0.55f, seed: 1));
-    private static readonly Lazy<SoundClip> roar4Legs = new(() => Growl("bear growl", 1.7f, 78f, 100f, 62f, 0.45f, seed: 2));
-    private static readonly Lazy<SoundClip> roar2Legs = new(() => Growl("bear roar upright", 2.1f, 110f, 165f, 80f, 0.6f, seed: 3));
-    private static readonly Lazy<SoundClip> attack = new(MakeAttack);
-    private static readonly Lazy<SoundClip> hurt = new(MakeHurt);
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows (synthesis only).</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("bear roar", chargeRoar),
-        ContentPrewarm.Of("bear growl", roar4Legs),
-        ContentPrewarm.Of("bear roar upright", roar2Legs),
-        ContentPrewarm.Of("bear attack", attack),
-        ContentPrewarm.Of("bear hurt", hurt),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
     /// <summary>The roar before the charge.</summary>
-    public static SoundClip ChargeRoar => chargeRoar.Value;
+    public static readonly Asset<SoundClip> ChargeRoar = assets.Add("bear roar", () => Growl("bear roar", 2.3f, 95f, 140f, 70f, 0.55f, seed: 1));
     /// <summary>The four-legged family's roar: a deep rolling growl.</summary>
-    public static SoundClip Roar4Legs => roar4Legs.Value;
+    public static readonly Asset<SoundClip> Roar4Legs = assets.Add("bear growl", () => Growl("bear growl", 1.7f, 78f, 100f, 62f, 0.45f, seed: 2));
     /// <summary>The upright family's roar: higher, longer, opening up.</summary>
-    public static SoundClip Roar2Legs => roar2Legs.Value;
+    public static readonly Asset<SoundClip> Roar2Legs = assets.Add("bear roar upright", () => Growl("bear roar upright", 2.1f, 110f, 165f, 80f, 0.6f, seed: 3));
     /// <summary>The strike: a swipe through the air, a thud and a snarl.</summary>
-    public static SoundClip Attack => attack.Value;
+    public static readonly Asset<SoundClip> Attack = assets.Add("bear attack", MakeAttack);
     /// <summary>A hit: a yelp breaking into a growl.</summary>
-    public static SoundClip Hurt => hurt.Value;
+    public static readonly Asset<SoundClip> Hurt = assets.Add("bear hurt", MakeHurt);
 
     /// <summary>
     /// A growl whose pitch rises from <paramref name="start"/> to <paramref name="peak"/> at

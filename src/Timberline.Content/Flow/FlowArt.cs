@@ -12,34 +12,19 @@ namespace Timberline.Content;
 /// </summary>
 public static class FlowArt
 {
-    private static readonly Lazy<Texture> flare = new(PaintFlare);
-    private static readonly Lazy<Texture> backdrop = new(PaintBackdrop);
-    private static readonly Lazy<Texture> pausePanel = new(() => PaintPanel("pause panel", "PAUSED", "THE HUNT IS ON HOLD", new Colour(0.16f, 0.36f, 0.62f), PanelMark.None));
-    private static readonly Lazy<Texture> clearPanel = new(() => PaintPanel("level clear panel", "LEVEL CLEARED", "EVERY BEAR IS DOWN", new Colour(0.2f, 0.55f, 0.18f), PanelMark.Stars));
-    private static readonly Lazy<Texture> failPanel = new(() => PaintPanel("mission failed panel", "MISSION FAILED", "THE BEARS GOT YOU", new Colour(0.68f, 0.12f, 0.1f), PanelMark.Claws));
-    private static readonly Lazy<Texture> hurt = new(PaintHurtOverlay);
-    private static readonly Lazy<GuiSkin> skin = new(BuildSkin);
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows: painting only, and the skin is a plain style record.</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("top strip", flare),
-        ContentPrewarm.Of("pause backdrop", backdrop),
-        ContentPrewarm.Of("pause panel", pausePanel),
-        ContentPrewarm.Of("level clear panel", clearPanel),
-        ContentPrewarm.Of("mission failed panel", failPanel),
-        ContentPrewarm.Of("hurt overlay", hurt),
-        ContentPrewarm.Of("in-game screens skin", skin),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static Texture BlackFlare => flare.Value;
-    public static Texture StopGame => backdrop.Value;
-    public static Texture PausePanel => pausePanel.Value;
-    public static Texture LevelClearPanel => clearPanel.Value;
-    public static Texture MissionFailPanel => failPanel.Value;
-    public static Texture HurtOverlay => hurt.Value;
+    public static readonly Asset<Texture> BlackFlare = assets.Add("top strip", PaintFlare);
+    public static readonly Asset<Texture> StopGame = assets.Add("pause backdrop", PaintBackdrop);
+    public static readonly Asset<Texture> PausePanel = assets.Add("pause panel", () => PaintPanel("pause panel", "PAUSED", "THE HUNT IS ON HOLD", new Colour(0.16f, 0.36f, 0.62f), PanelMark.None));
+    public static readonly Asset<Texture> LevelClearPanel = assets.Add("level clear panel", () => PaintPanel("level clear panel", "LEVEL CLEARED", "EVERY BEAR IS DOWN", new Colour(0.2f, 0.55f, 0.18f), PanelMark.Stars));
+    public static readonly Asset<Texture> MissionFailPanel = assets.Add("mission failed panel", () => PaintPanel("mission failed panel", "MISSION FAILED", "THE BEARS GOT YOU", new Colour(0.68f, 0.12f, 0.1f), PanelMark.Claws));
+    public static readonly Asset<Texture> HurtOverlay = assets.Add("hurt overlay", PaintHurtOverlay);
     /// <summary>Custom styles 0 pause, 1 back to map, 2 resume, 3 restart, 4 next level.</summary>
-    public static GuiSkin ScreensSkin => skin.Value;
+    public static readonly Asset<GuiSkin> ScreensSkin = assets.Add("in-game screens skin", BuildSkin);
 
     private enum PanelMark { None, Stars, Claws }
 

@@ -3,28 +3,19 @@ using Timberline.Platform;
 
 namespace Timberline.Content;
 
-/// <summary>The sounds of the level flow: the player's pain grunt, the bear's hurt yelp and the two hunting themes.</summary>
+/// <summary>The sounds of the level flow: the player's pain grunt and the two hunting themes.</summary>
 public static class FlowSounds
 {
     private const int Rate = 22050;
 
-    private static readonly Lazy<SoundClip> pain = new(() => Grunt("player pain", 190f, 105f, 0.5f, 11));
-    private static readonly Lazy<SoundClip> bearHurt = new(() => Grunt("bear hurt", 150f, 70f, 0.7f, 23));
-    private static readonly Lazy<SoundClip> themeOne = new(() => Theme("hunting theme one", "B1", new[] { 0, 3, 7, 10, 7, 3, 5, 2 }, 92f, 18, 5));
-    private static readonly Lazy<SoundClip> themeTwo = new(() => Theme("hunting theme two", "A1", new[] { 0, 7, 5, 3, 0, -2, 3, 5 }, 76f, 15, 9));
+    private static readonly AssetList assets = new();
 
-    /// <summary>Made in the background while the menu shows (synthesis only). The stand-in bears' yelp is left out: the real game has none.</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("player pain", pain),
-        ContentPrewarm.Of("hunting theme one", themeOne),
-        ContentPrewarm.Of("hunting theme two", themeTwo),
-    };
+    /// <summary>Made in the background while the menu shows (synthesis only).</summary>
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static SoundClip PlayerPain => pain.Value;
-    public static SoundClip BearHurt => bearHurt.Value;
-    public static SoundClip GamePlayOne => themeOne.Value;
-    public static SoundClip GamePlaySecond => themeTwo.Value;
+    public static readonly Asset<SoundClip> PlayerPain = assets.Add("player pain", () => Grunt("player pain", 190f, 105f, 0.5f, 11));
+    public static readonly Asset<SoundClip> GamePlayOne = assets.Add("hunting theme one", () => Theme("hunting theme one", "B1", new[] { 0, 3, 7, 10, 7, 3, 5, 2 }, 92f, 18, 5));
+    public static readonly Asset<SoundClip> GamePlaySecond = assets.Add("hunting theme two", () => Theme("hunting theme two", "A1", new[] { 0, 7, 5, 3, 0, -2, 3, 5 }, 76f, 15, 9));
 
     /// <summary>A voiced grunt: a falling buzz through two vocal resonances, with breath noise.</summary>
     private static SoundClip Grunt(string name, float fStart, float fEnd, float seconds, int seed)

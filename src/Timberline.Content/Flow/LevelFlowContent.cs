@@ -4,15 +4,9 @@ using Timberline.Platform;
 
 namespace Timberline.Content;
 
-/// <summary>What the level flow puts in a game scene: level groups when the world made none, stand-in animals, the controller and the player's health.</summary>
+/// <summary>What the level flow puts in a game scene: level groups when the world made none, the controller and the player's health.</summary>
 public static class LevelFlowContent
 {
-    /// <summary>Off: the animals step fills the level groups with the real bears. On only for a scene built without them.</summary>
-    public static bool UseStandInAnimals;
-
-    /// <summary>Animals per level: at least two in level 1, one more in each level after it.</summary>
-    public static int AnimalsInLevel(int level) => level + 1;
-
     /// <summary>The five level groups, made here (group 1 on, the rest off) only when the world step made none.</summary>
     public static SceneObject[] EnsureLevelGroups(GameSceneContext c)
     {
@@ -28,30 +22,6 @@ public static class LevelFlowContent
         }
         c.LevelGroups = groups;
         return groups;
-    }
-
-    /// <summary>Fills each level group with stand-in bears in a loose ring, standing on the terrain.</summary>
-    public static void AddStandInAnimals(GameSceneContext c)
-    {
-        var groups = EnsureLevelGroups(c);
-        var rng = new Random(4711);
-        for (int level = 1; level <= groups.Length; level++)
-        {
-            var group = groups[level - 1];
-            int count = AnimalsInLevel(level);
-            for (int i = 0; i < count; i++)
-            {
-                float angle = (i / (float)count + (float)rng.NextDouble() * 0.1f) * MathF.Tau;
-                float radius = 6f + (float)rng.NextDouble() * 6f;
-                var local = new Vector3(MathF.Sin(angle) * radius, 0, MathF.Cos(angle) * radius);
-                var bear = StandInBear.Create(group, local, (float)rng.NextDouble() * 360f, FlowSounds.BearHurt);
-                if (c.Terrain != null)
-                {
-                    var p = bear.Transform.Position;
-                    bear.Transform.Position = new Vector3(p.X, c.Terrain.SampleHeight(p), p.Z);
-                }
-            }
-        }
     }
 
     /// <summary>The level controller with its music, screens and the three controls it switches.</summary>

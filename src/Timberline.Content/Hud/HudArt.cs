@@ -7,30 +7,17 @@ namespace Timberline.Content;
 /// <summary>The HUD's pictures: the radar disc and its blips, the minimap frame and glass, the frame-rate window.</summary>
 public static class HudArt
 {
-    private static readonly Lazy<Texture> radar = new(PaintRadar);
-    private static readonly Lazy<Texture> animalBlip = new(() => PaintBlip("radar animal", new Colour(1f, 0.25f, 0.15f), new Colour(1f, 0.75f, 0.5f)));
-    private static readonly Lazy<Texture> playerBlip = new(() => PaintBlip("radar player", new Colour(0.95f, 0.95f, 0.6f), Colour.White));
-    private static readonly Lazy<Texture> border = new(PaintBorder);
-    private static readonly Lazy<Texture> glass = new(PaintGlass);
-    private static readonly Lazy<Texture> window = new(PaintWindow);
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows (painting only).</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("radar background", radar),
-        ContentPrewarm.Of("radar animal", animalBlip),
-        ContentPrewarm.Of("radar player", playerBlip),
-        ContentPrewarm.Of("minimap border", border),
-        ContentPrewarm.Of("minimap glass", glass),
-        ContentPrewarm.Of("frame-rate window", window),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static Texture RadarBackground => radar.Value;
-    public static Texture AnimalBlip => animalBlip.Value;
-    public static Texture PlayerBlip => playerBlip.Value;
-    public static Texture MinimapBorder => border.Value;
-    public static Texture MinimapGlass => glass.Value;
-    public static Texture CounterWindow => window.Value;
+    public static readonly Asset<Texture> RadarBackground = assets.Add("radar background", PaintRadar);
+    public static readonly Asset<Texture> AnimalBlip = assets.Add("radar animal", () => PaintBlip("radar animal", new Colour(1f, 0.25f, 0.15f), new Colour(1f, 0.75f, 0.5f)));
+    public static readonly Asset<Texture> PlayerBlip = assets.Add("radar player", () => PaintBlip("radar player", new Colour(0.95f, 0.95f, 0.6f), Colour.White));
+    public static readonly Asset<Texture> MinimapBorder = assets.Add("minimap border", PaintBorder);
+    public static readonly Asset<Texture> MinimapGlass = assets.Add("minimap glass", PaintGlass);
+    public static readonly Asset<Texture> CounterWindow = assets.Add("frame-rate window", PaintWindow);
 
     private static Texture PaintRadar()
     {

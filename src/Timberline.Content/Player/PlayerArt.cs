@@ -7,40 +7,22 @@ namespace Timberline.Content;
 /// <summary>Pictures and meshes of the player's controls and props, painted once in code.</summary>
 public static class PlayerArt
 {
-    private static readonly Lazy<Texture> movePad = new(() => PaintPad("move pad", arrows: 4));
-    private static readonly Lazy<Texture> turnPad = new(() => PaintPad("turn pad", arrows: 2));
-    private static readonly Lazy<Texture> lightButton = new(() => PaintLightButton("light button", 1f));
-    private static readonly Lazy<Texture> lightButtonPressed = new(() => PaintLightButton("light button pressed", 0.7f));
-    private static readonly Lazy<Mesh> healthKit = new(BuildHealthKit);
-    private static readonly Lazy<Mesh> axe = new(BuildAxe);
-    private static readonly Lazy<Mesh> doubleAxeBeam = new(BuildAxeBeam);
-    private static readonly Lazy<Mesh> trapFrame = new(BuildTrapFrame);
-    private static readonly Lazy<Mesh> rifle = new(BuildRifle);
+    private static readonly AssetList assets = new();
 
-    /// <summary>What the game scene uses, made in the background while the menu shows (painting and meshing only). The rifle is the menu's own.</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("move pad", movePad),
-        ContentPrewarm.Of("turn pad", turnPad),
-        ContentPrewarm.Of("light button", lightButton),
-        ContentPrewarm.Of("light button pressed", lightButtonPressed),
-        ContentPrewarm.Of("health kit", healthKit),
-        ContentPrewarm.Of("axe", axe),
-        ContentPrewarm.Of("double axe beam", doubleAxeBeam),
-        ContentPrewarm.Of("trap frame", trapFrame),
-    };
+    /// <summary>Made in the background while the menu shows (painting and meshing only).</summary>
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static Texture MovePad => movePad.Value;
-    public static Texture TurnPad => turnPad.Value;
-    public static Texture LightButton => lightButton.Value;
-    public static Texture LightButtonPressed => lightButtonPressed.Value;
-    public static Mesh HealthKit => healthKit.Value;
+    public static readonly Asset<Texture> MovePad = assets.Add("move pad", () => PaintPad("move pad", arrows: 4));
+    public static readonly Asset<Texture> TurnPad = assets.Add("turn pad", () => PaintPad("turn pad", arrows: 2));
+    public static readonly Asset<Texture> LightButton = assets.Add("light button", () => PaintLightButton("light button", 1f));
+    public static readonly Asset<Texture> LightButtonPressed = assets.Add("light button pressed", () => PaintLightButton("light button pressed", 0.7f));
+    public static readonly Asset<Mesh> HealthKit = assets.Add("health kit", BuildHealthKit);
     /// <summary>An axe hanging from its pivot at the origin: the handle runs down -y, the blade at the bottom.</summary>
-    public static Mesh Axe => axe.Value;
-    public static Mesh AxeBeam => doubleAxeBeam.Value;
+    public static readonly Asset<Mesh> Axe = assets.Add("axe", BuildAxe);
+    public static readonly Asset<Mesh> AxeBeam = assets.Add("double axe beam", BuildAxeBeam);
     /// <summary>Two posts and a cross beam, 5 units high, the beam along x.</summary>
-    public static Mesh TrapFrame => trapFrame.Value;
-    public static Mesh Rifle => rifle.Value;
+    public static readonly Asset<Mesh> TrapFrame = assets.Add("trap frame", BuildTrapFrame);
+    public static readonly Asset<Mesh> Rifle = assets.Add("menu rifle", BuildRifle);
 
     /// <summary>A white ring with a soft centre and arrow marks; the joystick's alpha shows through it.</summary>
     private static Texture PaintPad(string name, int arrows)

@@ -6,18 +6,13 @@ namespace Timberline.Content;
 public static class PlayerSounds
 {
     private const int Rate = 22050;
-    private static readonly Lazy<SoundClip> footstep = new(MakeFootstep);
-    private static readonly Lazy<SoundClip> pain = new(MakePain);
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows (synthesis only).</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("footstep", footstep),
-        ContentPrewarm.Of("player pain grunt", pain),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static SoundClip Footstep => footstep.Value;
-    public static SoundClip Pain => pain.Value;
+    public static readonly Asset<SoundClip> Footstep = assets.Add("footstep", MakeFootstep);
+    public static readonly Asset<SoundClip> Pain = assets.Add("player pain grunt", MakePain);
 
     /// <summary>A soft thud with a crunch of leaves: low-passed noise over a short falling tone.</summary>
     private static SoundClip MakeFootstep()

@@ -2,5 +2,5 @@ namespace Timberline.Content;
 
 public static partial class GameSceneBuilder
 {
-    static partial void AddAds(GameSceneContext c) => AdsManagerStep.Add();
+    private static void AddAds(GameSceneContext c) => AdsManagerStep.Add();
 }

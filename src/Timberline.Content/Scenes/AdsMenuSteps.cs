@@ -2,6 +2,6 @@ namespace Timberline.Content;
 
 public static partial class MenuSceneBuilders
 {
-    static partial void AddMenuAds() => AdsManagerStep.Add();
-    static partial void AddStageMapAds() => AdsManagerStep.Add();
+    private static void AddMenuAds() => AdsManagerStep.Add();
+    private static void AddStageMapAds() => AdsManagerStep.Add();
 }

@@ -3,5 +3,5 @@ namespace Timberline.Content;
 public static partial class MenuSceneBuilders
 {
     /// <summary>Bears wandering in front of the menu camera.</summary>
-    static partial void AddMenuAnimals() => MenuAnimals.Populate();
+    private static void AddMenuAnimals() => MenuAnimals.Populate();
 }

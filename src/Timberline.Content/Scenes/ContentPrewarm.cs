@@ -31,15 +31,13 @@ public static class ContentPrewarm
         public override string ToString() => Name;
     }
 
-    internal static Piece Of<T>(string name, Lazy<T> lazy) => new(name, () => _ = lazy.Value, () => lazy.IsValueCreated);
-
-    /// <summary>A class whose assets are all made by its type initializer.</summary>
-    internal static Piece OfType(string name, Type type)
+    /// <summary>A class whose assets are all made by its type initializer, which <paramref name="touch"/> runs by reading one of them.</summary>
+    internal static Piece OfClass(string name, Func<object> touch)
     {
         bool done = false;
         return new Piece(name, () =>
         {
-            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            _ = touch();
             Volatile.Write(ref done, true);
         }, () => Volatile.Read(ref done));
     }
@@ -55,7 +53,8 @@ public static class ContentPrewarm
 
     private static IReadOnlyList<IReadOnlyList<Piece>> BuildGroups()
     {
-        var groups = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.ToArray() };
+        // The menu's own pictures are made by its build; listed so that every asset class is covered.
+        var groups = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.Concat(MenuArt.PrewarmPieces).ToArray() };
         foreach (int index in new[] { SceneCatalog.GameScene, SceneCatalog.SecondGameScene })
         {
             var (seed, look) = GameSceneBuilder.WorldFor(index);
@@ -66,7 +65,7 @@ public static class ContentPrewarm
         groups.Add(FlowSounds.PrewarmPieces.ToArray());
         groups.Add(WeaponArt.PrewarmPieces.ToArray());
         // Their clips and meshes are all made when the class is first used.
-        groups.Add(new[] { OfType("weapon sounds", typeof(WeaponSounds)), OfType("weapon effects", typeof(WeaponEffects)) });
+        groups.Add(new[] { OfClass("weapon sounds", () => WeaponSounds.AkShot), OfClass("weapon effects", () => WeaponEffects.Dust) });
         groups.Add(PlayerArt.PrewarmPieces.Concat(PlayerSounds.PrewarmPieces).ToArray());
         groups.Add(BearMeshes.PrewarmPieces.Concat(BearClips.PrewarmPieces).Concat(BearSounds.PrewarmPieces).ToArray());
         groups.Add(HudArt.PrewarmPieces.ToArray());

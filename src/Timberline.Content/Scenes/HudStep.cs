@@ -7,7 +7,7 @@ namespace Timberline.Content;
 public static partial class GameSceneBuilder
 {
     /// <summary>The radar (top right), the minimap in the top-left corner with its frame, and the frame-rate window.</summary>
-    static partial void AddHud(GameSceneContext c)
+    private static void AddHud(GameSceneContext c)
     {
         var hud = new SceneObject("HUD");
 
@@ -18,7 +18,7 @@ public static partial class GameSceneBuilder
         radar.centerObject = (c.MainCamera ?? c.Player)?.Transform;
         // Top right, left of the pause button and above the weapon buttons.
         radar.radarLocation = radarLocationValues.custom;
-        radar.mapCenterCustom = new Vector2(Engine.Current.Screen.width - 240f, 110f - Radar.VerticalOffset);
+        radar.mapCenterCustom = new Vector2(hud.Engine.Screen.width - 240f, 110f - Radar.VerticalOffset);
 
         var cameraObject = new SceneObject("MinimapCamera", hud);
         var camera = cameraObject.AddComponent<CameraView>();

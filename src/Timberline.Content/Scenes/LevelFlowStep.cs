@@ -3,10 +3,9 @@ namespace Timberline.Content;
 public static partial class GameSceneBuilder
 {
     /// <summary>The level loop: level groups with their animals, the level controller and its screens, the player's health and clips.</summary>
-    static partial void AddLevelFlow(GameSceneContext c)
+    private static void AddLevelFlow(GameSceneContext c)
     {
         LevelFlowContent.EnsureLevelGroups(c);
-        if (LevelFlowContent.UseStandInAnimals) LevelFlowContent.AddStandInAnimals(c);
         LevelFlowContent.AddController(c);
         LevelFlowContent.AddPlayerHealth(c);
         LevelFlowContent.AddPlayerClips(c);

@@ -24,14 +24,4 @@ public static partial class MenuSceneBuilders
         AddStageMap();
         AddStageMapAds();
     }
-
-    static partial void AddSplash();
-    /// <summary>The ridge behind the menu: terrain, trees and a camera.</summary>
-    static partial void AddMenuBackdrop();
-    static partial void AddMenuScreen();
-    static partial void AddMenuAnimals();
-    static partial void AddMenuPreview();
-    static partial void AddMenuAds();
-    static partial void AddStageMap();
-    static partial void AddStageMapAds();
 }

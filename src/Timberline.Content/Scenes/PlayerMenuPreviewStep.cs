@@ -15,7 +15,7 @@ public static partial class MenuSceneBuilders
     /// A sniper rifle on a turntable, seen through a small camera in the top-left corner, under its label,
     /// that orbits it and swings slowly from side to side; the ridge shows behind it.
     /// </summary>
-    static partial void AddMenuPreview()
+    private static void AddMenuPreview()
     {
         var stage = new SceneObject("RiflePreview");
         stage.Transform.Position = PreviewStage;

@@ -20,15 +20,15 @@ public static partial class GameSceneBuilder
     /// camera pivot (main camera, pitch look) and the weapon pivot beside it (weapon camera, the same pitch
     /// look), and the move and turn pads.
     /// </summary>
-    static partial void AddPlayer(GameSceneContext c)
+    private static void AddPlayer(GameSceneContext c)
     {
-        var screen = Engine.Current.Screen;
         var spawnPosition = c.PlayerSpawn?.Transform.Position ?? Vector3.Zero;
         var spawnYaw = c.PlayerSpawn != null ? c.PlayerSpawn.Transform.EulerAngles.Y : 0f;
 
         // The level controller moves "Player" to a fixed local position for each new level; the rig's
         // root is placed so that this position is the spawn point.
         var rig = new SceneObject("PlayerRig");
+        var screen = rig.Engine.Screen;
         rig.Transform.Position = spawnPosition - NextLevelLocalPosition;
 
         var body = new SceneObject("Player", rig) { Tag = "Player", Layer = Layers.Player };

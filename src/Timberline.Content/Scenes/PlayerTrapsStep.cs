@@ -10,7 +10,7 @@ public static partial class GameSceneBuilder
     /// Axe traps swinging across the paths from the spawn towards the level groups, and health kits
     /// beside them. Placed in the spawn's own frame (x to its right, z ahead), set on the ground.
     /// </summary>
-    static partial void AddTrapsAndPickups(GameSceneContext c)
+    private static void AddTrapsAndPickups(GameSceneContext c)
     {
         var origin = c.PlayerSpawn?.Transform.Position ?? Vector3.Zero;
         var facing = c.PlayerSpawn != null ? Angles.FromEuler(0f, c.PlayerSpawn.Transform.EulerAngles.Y, 0f) : Quaternion.Identity;

@@ -6,12 +6,12 @@ namespace Timberline.Content;
 
 public static partial class MenuSceneBuilders
 {
-    static partial void AddSplash()
+    private static void AddSplash()
     {
         new SceneObject("Splash").AddComponent<Splash>().splashText = MenuArt.SplashPicture;
     }
 
-    static partial void AddMenuScreen()
+    private static void AddMenuScreen()
     {
         var o = new SceneObject("MainMenu");
         var menu = o.AddComponent<MainMenue>();
@@ -28,7 +28,7 @@ public static partial class MenuSceneBuilders
         music.playOnStart = true;
     }
 
-    static partial void AddStageMap()
+    private static void AddStageMap()
     {
         var o = new SceneObject("StageMap");
         var map = o.AddComponent<MapAnimate>();

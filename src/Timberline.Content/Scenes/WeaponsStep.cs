@@ -20,7 +20,7 @@ public static partial class GameSceneBuilder
     /// four guns (AK47, carbine, sniper rifle, rocket launcher) with their clips, sounds and flashes, the
     /// inventory with two slots, the fire and scope buttons with the action buttons, and pickups in the world.
     /// </summary>
-    static partial void AddWeapons(GameSceneContext c)
+    private static void AddWeapons(GameSceneContext c)
     {
         var pivot = c.WeaponPivot;
         if (pivot == null) return;
@@ -36,9 +36,10 @@ public static partial class GameSceneBuilder
 
         var weapons = new[]
         {
-            BuildAk(kick.Transform, c),
-            BuildCarbine(kick.Transform, c),
-            BuildSniper(kick.Transform, c),
+            // Hip place (before it is pushed out), aim depth, recoil and flash size of each rifle's model.
+            BuildRifle(kick.Transform, c, GunTable.AkNumber, WeaponModels.Ak, new(0.16f, -0.135f, 0.36f), 0.42f, 1f, 0.24f),
+            BuildRifle(kick.Transform, c, GunTable.CarbineNumber, WeaponModels.Carbine, new(0.16f, -0.135f, 0.38f), 0.2f, 0.8f, 0.2f),
+            BuildRifle(kick.Transform, c, GunTable.SniperNumber, WeaponModels.Sniper, new(0.16f, -0.15f, 0.36f), 0.2f, 1.6f, 0.28f),
             BuildLauncher(kick.Transform, c),
         };
         var pickups = weapons.Select((w, n) => PickupTemplate(w.Name, n, w.Shape)).ToArray();
@@ -192,107 +193,35 @@ public static partial class GameSceneBuilder
         return new BuiltWeapon(name, weapon, script, shape);
     }
 
-    /// <summary>The AK47: automatic, whole magazines of 30, and a three-round burst as its second mode.</summary>
-    private static BuiltWeapon BuildAk(Transform kick, GameSceneContext c)
+    /// <summary>
+    /// A rifle from the gun table: its model, clips and muzzle flash, its hip place and the aimed pose down its
+    /// sights at <paramref name="aimDepth"/> from the eye. A rifle reloaded by whole magazines also carries the
+    /// magazine's own reload clip.
+    /// </summary>
+    private static BuiltWeapon BuildRifle(Transform kick, GameSceneContext c, int number, WeaponModels.GunShape shape, Vector3 hip, float aimDepth, float recoil, float flashSize)
     {
-        var shape = WeaponModels.Ak;
-        var hip = HipOut(new Vector3(0.16f, -0.135f, 0.36f));
-        var aim = WeaponModels.AimPose(shape, 0.42f);
-        var (weapon, model) = GunObjects(kick, "AK47", hip, aim, HipTurn(-1f, -3f, 4f), shape);
-        var anim = GunClips(weapon, shape, 2.6f, 1f);
-        anim.AddClip(ReloadClip("Reload AK7", shape, 2.6f));
+        var row = GunTable.All[number];
+        hip = HipOut(hip);
+        var aim = WeaponModels.AimPose(shape, aimDepth);
+        var (weapon, model) = GunObjects(kick, row.Name, hip, aim, HipTurn(-1f, -3f, 4f), shape);
+        var anim = GunClips(weapon, shape, row.ReloadTime, recoil);
+        if (row.AmmoMode == Ammo.Magazines) anim.AddClip(ReloadClip("Reload AK7", shape, row.ReloadTime));
         var s = CommonWeapon(c, kick);
-        s.Name = "AK47";
-        s.Description = "Automatic rifle, 30 rounds, three-round burst";
-        s.firstMode = fireMode.auto;
-        s.secondMode = fireMode.burst;
-        s.fireRateFirstMode = 0.1f;
-        s.fireRateSecondMode = 0.35f;
-        s.ammoMode = Ammo.Magazines;
-        s.bulletsPerMag = 30;
-        s.magazines = 6;
-        s.reloadTime = 2.6f;
-        s.damage = 34;
+        row.ApplyTo(s);
         s.hipPosition = hip;
         s.aimPosition = aim;
-        s.soundFire = WeaponSounds.AkShot;
-        s.kickUpside = 0.9f;
-        s.kickSideways = 0.6f;
-        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.24f);
-        return Finish("AK47", weapon, s, 0, shape);
-    }
-
-    /// <summary>A carbine firing bursts, reloaded round by round from loose spares.</summary>
-    private static BuiltWeapon BuildCarbine(Transform kick, GameSceneContext c)
-    {
-        var shape = WeaponModels.Carbine;
-        var hip = HipOut(new Vector3(0.16f, -0.135f, 0.38f));
-        var aim = WeaponModels.AimPose(shape, 0.2f);
-        var (weapon, model) = GunObjects(kick, "Carbine", hip, aim, HipTurn(-1f, -3f, 4f), shape);
-        GunClips(weapon, shape, 2.2f, 0.8f);
-        var s = CommonWeapon(c, kick);
-        s.Name = "Carbine";
-        s.Description = "Burst-fire carbine";
-        s.firstMode = fireMode.burst;
-        s.secondMode = fireMode.none;
-        s.fireRateFirstMode = 0.3f;
-        s.shotsPerBurst = 3;
-        s.burstTime = 0.08f;
-        s.ammoMode = Ammo.Bullets;
-        s.bulletsPerMag = 30;
-        s.magazines = 5;
-        s.reloadTime = 2.2f;
-        s.damage = 25;
-        s.hipPosition = hip;
-        s.aimPosition = aim;
-        s.soundFire = WeaponSounds.CarbineShot;
-        s.kickUpside = 0.6f;
-        s.kickSideways = 0.4f;
-        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.2f);
-        return Finish("Carbine", weapon, s, 1, shape);
-    }
-
-    /// <summary>The scoped sniper rifle: single heavy shots, five-round magazines.</summary>
-    private static BuiltWeapon BuildSniper(Transform kick, GameSceneContext c)
-    {
-        var shape = WeaponModels.Sniper;
-        var hip = HipOut(new Vector3(0.16f, -0.15f, 0.36f));
-        var aim = WeaponModels.AimPose(shape, 0.2f);
-        var (weapon, model) = GunObjects(kick, "Sniper", hip, aim, HipTurn(-1f, -3f, 4f), shape);
-        GunClips(weapon, shape, 3f, 1.6f);
-        var s = CommonWeapon(c, kick);
-        s.Name = "Sniper";
-        s.Description = "Scoped bolt-action rifle";
-        s.firstMode = fireMode.semi;
-        s.secondMode = fireMode.none;
-        s.ammoMode = Ammo.Bullets;
-        s.bulletsPerMag = 5;
-        s.magazines = 6;
-        s.reloadTime = 3f;
-        s.damage = 100;
-        s.range = 500f;
-        s.force = 600f;
-        s.FOV = 30;
-        s.baseInaccuracyHIP = 1f;
-        s.maxInaccuracyHIP = 3f;
-        s.baseInaccuracyAIM = 0.002f;
-        s.maxInaccuracyAIM = 0.3f;
-        s.hipPosition = hip;
-        s.aimPosition = aim;
-        s.soundFire = WeaponSounds.SniperShot;
-        s.kickUpside = 2.5f;
-        s.kickSideways = 0.8f;
-        AddFlash(s, model, WeaponModels.Muzzle(shape), 0.28f);
-        return Finish("Sniper", weapon, s, 2, shape);
+        AddFlash(s, model, WeaponModels.Muzzle(shape), flashSize);
+        return Finish(row.Name, weapon, s, number, shape);
     }
 
     /// <summary>The rocket launcher: one rocket in the tube, reloaded after every launch.</summary>
     private static BuiltWeapon BuildLauncher(Transform kick, GameSceneContext c)
     {
+        var row = GunTable.All[GunTable.LauncherNumber];
         var hip = new Vector3(0.17f, -0.13f, 0.3f);
         var aim = new Vector3(0f, -WeaponModels.LauncherSightHeight, 0.32f - WeaponModels.LauncherRearSightZ);
         // Barely turned: the rocket leaves along the launcher, so it may only converge on the crosshair far off.
-        var (weapon, model) = GunObjects(kick, "RPG", hip, aim, HipTurn(0f, -0.5f, 0f), null);
+        var (weapon, model) = GunObjects(kick, row.Name, hip, aim, HipTurn(0f, -0.5f, 0f), null);
         var seat = WeaponModels.RocketSeat;
         GunAssembly.FitLauncher(model, Layers.Weapon, "RPGrocket");
         var launch = new SceneObject("LaunchPosition", weapon);
@@ -307,24 +236,14 @@ public static partial class GameSceneBuilder
         anim.AddClip(WeaponClips.FireGL());
 
         var s = CommonWeapon(c, kick);
-        s.Name = "RPG";
-        s.Description = "Rocket launcher";
-        s.firstMode = fireMode.launcher;
-        s.secondMode = fireMode.none;
-        s.fireRateFirstMode = 0.6f;
-        s.projectiles = 8;
-        s.canReloadLauncher = true;
-        s.launcherReloadTime = 2f;
+        row.ApplyTo(s);
         s.projectileTemplate = WeaponEffects.RocketProjectileTemplate(ShotMask);
-        s.projectileSpeed = 45f;
         s.launchPosition = launch;
         s.fireLauncherAnimGO = weapon;
         s.soundReloadLauncher = WeaponSounds.LauncherReload;
         s.hipPosition = hip;
         s.aimPosition = aim;
-        s.bulletsPerMag = 1;
-        s.magazines = 0;
-        return Finish("RPG", weapon, s, 3, null);
+        return Finish(row.Name, weapon, s, GunTable.LauncherNumber, null);
     }
 
     /// <summary>A weapon lying in the world: its mesh, a rigid body, its number, and a grip collider on the pickup layer.</summary>

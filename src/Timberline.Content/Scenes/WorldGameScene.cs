@@ -13,7 +13,7 @@ public static partial class GameSceneBuilder
     /// <summary>Height of the spawn point above the ground: the player's body has its feet at its origin.</summary>
     public const float SpawnLift = 0.1f;
 
-    static partial void AddWorld(GameSceneContext c)
+    private static void AddWorld(GameSceneContext c)
     {
         var (seed, look) = WorldFor(c.BuildIndex);
         var world = RidgeBuilder.Build(seed, look, solid: true);

@@ -12,7 +12,8 @@ public static partial class MenuSceneBuilders
     /// <summary>The ground point the menu's camera looks at: where the menu's animals are best seen.</summary>
     public static Vector3 MenuStage { get; private set; }
 
-    static partial void AddMenuBackdrop()
+    /// <summary>The ridge behind the menu: terrain, trees and a camera.</summary>
+    private static void AddMenuBackdrop()
     {
         var world = RidgeBuilder.Build(MenuRidgeSeed, TimeOfDay.Afternoon, solid: false);
         // The stage map's and the game scenes' assets, their ridges and the music are made while the menu shows.

@@ -8,35 +8,21 @@ public static class MapArt
 {
     private static readonly Colour Cream = new(1f, 0.96f, 0.86f);
 
-    private static readonly Lazy<Texture> map = new(PaintMap);
-    private static readonly Lazy<Texture[]> stages = new(() => Enumerable.Range(1, 6).Select(PaintStage).ToArray());
-    private static readonly Lazy<Texture> dim = new(() => new Painter("dialog backdrop", 8, 8).Fill(new Colour(0, 0, 0, 0.55f)).Done());
-    private static readonly Lazy<Texture> dialog = new(() => PaintDialog("stage one dialog", 1050, 650, "STAGE ONE  -  THE RIDGE"));
-    private static readonly Lazy<Texture> nightDialog = new(() => PaintDialog("second stage dialog", 1174, 740, "STAGE ONE  -  NIGHT HUNT"));
-    private static readonly Lazy<GuiSkin> skin = new(BuildSkin);
-    private static readonly Lazy<GuiSkin> quitSkin = new(() => new GuiSkin("map quit") { customStyles = MenuArt.Skin.customStyles });
+    private static readonly AssetList assets = new();
+    private static readonly Asset<Texture[]> stages = assets.Add("stage pictures", () => Enumerable.Range(1, 6).Select(PaintStage).ToArray());
 
     /// <summary>Made in the background while the menu shows: painting only, and skins are plain style records.</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("stage map", map),
-        ContentPrewarm.Of("stage pictures", stages),
-        ContentPrewarm.Of("dialog backdrop", dim),
-        ContentPrewarm.Of("stage one dialog", dialog),
-        ContentPrewarm.Of("second stage dialog", nightDialog),
-        ContentPrewarm.Of("stage map skin", skin),
-        ContentPrewarm.Of("map quit skin", quitSkin),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static Texture Map => map.Value;
+    public static readonly Asset<Texture> Map = assets.Add("stage map", PaintMap);
     public static Texture Stage(int n) => stages.Value[n - 1];
-    public static Texture DialogBackdrop => dim.Value;
-    public static Texture StageOneDialog => dialog.Value;
-    public static Texture SecondStageDialog => nightDialog.Value;
+    public static readonly Asset<Texture> DialogBackdrop = assets.Add("dialog backdrop", () => new Painter("dialog backdrop", 8, 8).Fill(new Colour(0, 0, 0, 0.55f)).Done());
+    public static readonly Asset<Texture> StageOneDialog = assets.Add("stage one dialog", () => PaintDialog("stage one dialog", 1050, 650, "STAGE ONE  -  THE RIDGE"));
+    public static readonly Asset<Texture> SecondStageDialog = assets.Add("second stage dialog", () => PaintDialog("second stage dialog", 1174, 740, "STAGE ONE  -  NIGHT HUNT"));
     /// <summary>Custom styles 0 stage frame, 1 level 1, 2/5/7/9 locked levels 2-5, 4/6/8/10 open levels 2-5, 3 close, 11 back.</summary>
-    public static GuiSkin Skin => skin.Value;
+    public static readonly Asset<GuiSkin> Skin = assets.Add("stage map skin", BuildSkin);
     /// <summary>Styles 9 and 10: the quit dialog's yes and no.</summary>
-    public static GuiSkin QuitSkin => quitSkin.Value;
+    public static readonly Asset<GuiSkin> QuitSkin = assets.Add("map quit skin", () => new GuiSkin("map quit") { customStyles = MenuArt.Skin.Value.customStyles });
 
     private static Texture PaintMap()
     {

@@ -9,20 +9,18 @@ public static class MenuArt
     private static readonly Colour Cream = new(1f, 0.96f, 0.86f);
     private static readonly Colour Pine = new(0.1f, 0.22f, 0.13f);
 
-    private static readonly Lazy<Texture> splash = new(PaintSplash);
-    private static readonly Lazy<Texture> title = new(PaintTitle);
-    private static readonly Lazy<Texture> shade = new(() => new Painter("quit backdrop", 8, 8).Fill(new Colour(0, 0, 0, 0.62f)).Done());
-    private static readonly Lazy<Texture> quitPanel = new(PaintQuitPanel);
-    private static readonly Lazy<Texture> topStrip = new(() => new Painter("top strip", 4, 32).Gradient(new Colour(0, 0, 0, 0.75f), new Colour(0, 0, 0, 0f)).Done());
-    private static readonly Lazy<GuiSkin> skin = new(BuildSkin);
+    private static readonly AssetList assets = new();
 
-    public static Texture SplashPicture => splash.Value;
-    public static Texture Title => title.Value;
-    public static Texture QuitBackdrop => shade.Value;
-    public static Texture QuitPanel => quitPanel.Value;
-    public static Texture TopStrip => topStrip.Value;
+    /// <summary>Made in the background while the menu shows.</summary>
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
+
+    public static readonly Asset<Texture> SplashPicture = assets.Add("splash", PaintSplash);
+    public static readonly Asset<Texture> Title = assets.Add("title", PaintTitle);
+    public static readonly Asset<Texture> QuitBackdrop = assets.Add("quit backdrop", () => new Painter("quit backdrop", 8, 8).Fill(new Colour(0, 0, 0, 0.62f)).Done());
+    public static readonly Asset<Texture> QuitPanel = assets.Add("quit panel", PaintQuitPanel);
+    public static readonly Asset<Texture> TopStrip = assets.Add("menu top strip", () => new Painter("top strip", 4, 32).Gradient(new Colour(0, 0, 0, 0.75f), new Colour(0, 0, 0, 0f)).Done());
     /// <summary>Custom styles 0 play, 3/7 music on/off, 4/8 sound on/off, 9/10 yes/no, 14 store page, 15 privacy.</summary>
-    public static GuiSkin Skin => skin.Value;
+    public static readonly Asset<GuiSkin> Skin = assets.Add("main menu skin", BuildSkin);
 
     private static Texture PaintSplash()
     {

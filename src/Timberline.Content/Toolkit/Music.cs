@@ -10,15 +10,12 @@ public static class Music
 {
     public const int Rate = 22050;
 
-    private static readonly Lazy<SoundClip> menu = new(() => Synth.Clip("MenuTheme", Synth.Normalize(ComposeMenu().Render(), 0.85f), Rate));
+    private static readonly AssetList assets = new();
 
     /// <summary>Rendered in the background while the menu shows, so no piece holds up the scene that first plays it.</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("menu theme", menu),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static SoundClip MenuTheme => menu.Value;
+    public static readonly Asset<SoundClip> MenuTheme = assets.Add("menu theme", () => Synth.Clip("MenuTheme", Synth.Normalize(ComposeMenu().Render(), 0.85f), Rate));
 
     /// <summary>Root and whether the chord is minor, for each bar of a progression.</summary>
     private static int[] Triad(int root, bool minor) => new[] { root, root + (minor ? 3 : 4), root + 7 };

@@ -10,48 +10,23 @@ public static class WeaponArt
     private static readonly Colour Shadow = new(0f, 0f, 0f, 0.55f);
     private static readonly Colour IconInk = new(1f, 0.97f, 0.88f);
 
-    private static readonly Lazy<Texture> armH = new(() => Arm("crosshair horizontal", horizontal: true));
-    private static readonly Lazy<Texture> armV = new(() => Arm("crosshair vertical", horizontal: false));
-    private static readonly Lazy<Texture> launcherSight = new(PaintLauncherSight);
-    private static readonly Lazy<Texture> fire = new(PaintFireButton);
-    private static readonly Lazy<Texture> scopeButton = new(PaintScopeButton);
-    private static readonly Lazy<Texture> scopeOverlay = new(PaintScopeOverlay);
-    private static readonly Lazy<Texture> reload = new(() => Icon("reload icon", PaintReload));
-    private static readonly Lazy<Texture> switchMode = new(() => Icon("switch mode icon", PaintSwitch));
-    private static readonly Lazy<Texture> aim = new(() => Icon("aim icon", PaintAim));
-    private static readonly Lazy<Texture> next = new(() => Icon("next weapon icon", p => PaintArrow(p, true)));
-    private static readonly Lazy<Texture> previous = new(() => Icon("previous weapon icon", p => PaintArrow(p, false)));
-    private static readonly Lazy<Texture> pickup = new(() => Painter.Button("pick up button", 220, 96, "PICK UP", PanelStyle.Glossy, new Colour(0.85f, 0.55f, 0.12f)));
+    private static readonly AssetList assets = new();
 
     /// <summary>Made in the background while the menu shows (painting only).</summary>
-    internal static IEnumerable<ContentPrewarm.Piece> PrewarmPieces => new[]
-    {
-        ContentPrewarm.Of("crosshair horizontal", armH),
-        ContentPrewarm.Of("crosshair vertical", armV),
-        ContentPrewarm.Of("launcher sight", launcherSight),
-        ContentPrewarm.Of("fire button", fire),
-        ContentPrewarm.Of("scope button", scopeButton),
-        ContentPrewarm.Of("scope overlay", scopeOverlay),
-        ContentPrewarm.Of("reload icon", reload),
-        ContentPrewarm.Of("switch mode icon", switchMode),
-        ContentPrewarm.Of("aim icon", aim),
-        ContentPrewarm.Of("next weapon icon", next),
-        ContentPrewarm.Of("previous weapon icon", previous),
-        ContentPrewarm.Of("pick up button", pickup),
-    };
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static Texture CrosshairHorizontal => armH.Value;
-    public static Texture CrosshairVertical => armV.Value;
-    public static Texture LauncherCrosshair => launcherSight.Value;
-    public static Texture FireButton => fire.Value;
-    public static Texture ScopeButton => scopeButton.Value;
-    public static Texture ScopeOverlay => scopeOverlay.Value;
-    public static Texture ReloadIcon => reload.Value;
-    public static Texture SwitchModeIcon => switchMode.Value;
-    public static Texture AimIcon => aim.Value;
-    public static Texture NextIcon => next.Value;
-    public static Texture PreviousIcon => previous.Value;
-    public static Texture PickupButton => pickup.Value;
+    public static readonly Asset<Texture> CrosshairHorizontal = assets.Add("crosshair horizontal", () => Arm("crosshair horizontal", horizontal: true));
+    public static readonly Asset<Texture> CrosshairVertical = assets.Add("crosshair vertical", () => Arm("crosshair vertical", horizontal: false));
+    public static readonly Asset<Texture> LauncherCrosshair = assets.Add("launcher sight", PaintLauncherSight);
+    public static readonly Asset<Texture> FireButton = assets.Add("fire button", PaintFireButton);
+    public static readonly Asset<Texture> ScopeButton = assets.Add("scope button", PaintScopeButton);
+    public static readonly Asset<Texture> ScopeOverlay = assets.Add("scope overlay", PaintScopeOverlay);
+    public static readonly Asset<Texture> ReloadIcon = assets.Add("reload icon", () => Icon("reload icon", PaintReload));
+    public static readonly Asset<Texture> SwitchModeIcon = assets.Add("switch mode icon", () => Icon("switch mode icon", PaintSwitch));
+    public static readonly Asset<Texture> AimIcon = assets.Add("aim icon", () => Icon("aim icon", PaintAim));
+    public static readonly Asset<Texture> NextIcon = assets.Add("next weapon icon", () => Icon("next weapon icon", p => PaintArrow(p, true)));
+    public static readonly Asset<Texture> PreviousIcon = assets.Add("previous weapon icon", () => Icon("previous weapon icon", p => PaintArrow(p, false)));
+    public static readonly Asset<Texture> PickupButton = assets.Add("pick up button", () => Painter.Button("pick up button", 220, 96, "PICK UP", PanelStyle.Glossy, new Colour(0.85f, 0.55f, 0.12f)));
 
     /// <summary>
     /// One crosshair arm on a square picture (the vertical arm is drawn in the horizontal one's size):

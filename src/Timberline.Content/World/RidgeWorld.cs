@@ -26,16 +26,14 @@ public static class RidgeBuilder
     public static RidgeWorld Build(int seed, TimeOfDay look, bool solid)
     {
         var assets = WorldAssets.Get(seed, look);
-        var engine = Engine.Current;
-        var scene = engine.Look;
+        var root = new SceneObject("Ridge");
+        var scene = root.Engine.Look;
         scene.sky = look.SkyHorizon;
         scene.fog = true;
         scene.fogColour = look.Fog;
         scene.fogStart = look.FogStart;
         scene.fogEnd = look.FogEnd;
         scene.ambient = look.Ambient;
-
-        var root = new SceneObject("Ridge");
 
         var sun = new SceneObject("Sun", root);
         sun.Transform.Rotation = Angles.FromEuler(look.SunEuler);

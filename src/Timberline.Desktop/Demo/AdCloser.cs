@@ -15,7 +15,7 @@ public sealed class AdCloser
     private readonly PilotTap tap = new();
     private float shown;
 
-    public void Act(VirtualDevices devices, float dt, int width, int height)
+    public void Act(VirtualDevices devices, float dt, AdOverlays overlays, int width, int height)
     {
         if (tap.Busy)
         {
@@ -27,7 +27,7 @@ public sealed class AdCloser
         if (shown < ReadTime) return;
         shown = 0;
 
-        var top = AdOverlays.For(width, height).LastOrDefault(o => o.Kind == AdOverlayKind.FullScreen);
+        var top = overlays.For(width, height).LastOrDefault(o => o.Kind == AdOverlayKind.FullScreen);
         if (top?.CloseButton is RectF close)
         {
             tap.Start(new System.Numerics.Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));

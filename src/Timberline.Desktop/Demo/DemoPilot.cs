@@ -39,12 +39,12 @@ public sealed class DemoPilot : IDesktopInput
         s.ScreenHeight = engine.Screen.height;
         s.Focused = true;
 
-        bool adUp = AdOverlays.BlocksInput;
+        bool adUp = engine.AdOverlays.BlocksInput;
         if (adWasUp && !adUp) AdsClosed++;
         adWasUp = adUp;
         if (adUp)
         {
-            Ads.Act(Devices, dt, s.ScreenWidth, s.ScreenHeight);
+            Ads.Act(Devices, dt, engine.AdOverlays, s.ScreenWidth, s.ScreenHeight);
         }
         else
         {

@@ -13,14 +13,15 @@ public static class FrameRouting
     public static bool Step(Engine engine, IDesktopInput input, float dt)
     {
         input.Poll(dt);
-        if (AdOverlays.BlocksInput)
+        var ads = engine.AdOverlays;
+        if (ads.BlocksInput)
         {
             input.FreePointer();
-            if (input.PointerPress is { } at) AdOverlays.HandleClick(at.X, at.Y);
-            if (input.BackPress) AdOverlays.HandleBack();
+            if (input.PointerPress is { } at) ads.HandleClick(at.X, at.Y);
+            if (input.BackPress) ads.HandleBack();
             return false;
         }
-        if (!input.PointerCaptured && input.PointerPress is { } press && AdOverlays.HandleClick(press.X, press.Y))
+        if (!input.PointerCaptured && input.PointerPress is { } press && ads.HandleClick(press.X, press.Y))
             input.SwallowPointerPress();
         engine.RunFrame(dt);
         return true;

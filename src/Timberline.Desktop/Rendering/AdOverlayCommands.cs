@@ -7,11 +7,14 @@ namespace Timberline.Desktop.Rendering;
 public sealed class AdOverlayCommands
 {
     private readonly List<DrawCommand> commands = new();
+    private readonly AdOverlays overlays;
+
+    public AdOverlayCommands(AdOverlays overlays) { this.overlays = overlays; }
 
     public IReadOnlyList<DrawCommand> Build()
     {
         commands.Clear();
-        foreach (var ad in AdOverlays.Current) Add(ad);
+        foreach (var ad in overlays.Current) Add(ad);
         return commands;
     }
 

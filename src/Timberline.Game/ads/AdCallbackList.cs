@@ -1,5 +1,4 @@
 using Timberline.Platform;
-using Timberline.Platform.Ads;
 
 namespace Timberline.Game;
 
@@ -10,38 +9,45 @@ namespace Timberline.Game;
 public sealed class AdCallbackList
 {
     private readonly object gate = new();
-    private readonly List<Action> callbacks = new();
+    private readonly List<(Action callback, bool onMainThread)> callbacks = new();
 
     public int Count { get { lock (gate) return callbacks.Count; } }
 
     public void Add(Action callback)
     {
         if (callback == null) return;
-        lock (gate) callbacks.Add(callback);
+        lock (gate) callbacks.Add((callback, false));
     }
 
     /// <summary>Adds a callback that runs on the main thread at the start of the frame after the event.</summary>
     public void AddOnMainThread(Action callback)
     {
         if (callback == null) return;
-        Add(() => AdSdk.Current.RunOnNextFrame(callback));
+        lock (gate) callbacks.Add((callback, true));
     }
 
     public void Clear() { lock (gate) callbacks.Clear(); }
 
-    /// <summary>Runs every callback; one that throws is logged and does not stop the others.</summary>
-    public void Invoke()
+    /// <summary>
+    /// Runs every callback, handing the main-thread ones to the SDK's run-on-next-frame queue; one that
+    /// throws is logged and does not stop the others.
+    /// </summary>
+    public void Invoke(Action<Action> runOnNextFrame, DiagnosticLog? log)
     {
-        Action[] now;
+        (Action callback, bool onMainThread)[] now;
         lock (gate)
         {
             if (callbacks.Count == 0) return;
             now = callbacks.ToArray();
         }
-        foreach (var callback in now)
+        foreach (var (callback, onMainThread) in now)
         {
-            try { callback(); }
-            catch (Exception e) { if (Engine.HasCurrent) Engine.Current.Log.Error("An ad callback failed: " + e); }
+            try
+            {
+                if (onMainThread) runOnNextFrame(callback);
+                else callback();
+            }
+            catch (Exception e) { log?.Error("An ad callback failed: " + e); }
         }
     }
 }

@@ -22,7 +22,7 @@ public partial class AdsController
         lock (slotGate)
         {
             appOpenAd = ad;
-            appOpenExpireTime = LocalClock.Now + APPOPEN_TIMEOUT;
+            appOpenExpireTime = Now + APPOPEN_TIMEOUT;
         }
     }
 
@@ -30,7 +30,7 @@ public partial class AdsController
     {
         get
         {
-            lock (slotGate) return !isShowingAppOpenAd && appOpenAd != null && LocalClock.Now < appOpenExpireTime;
+            lock (slotGate) return !isShowingAppOpenAd && appOpenAd != null && Now < appOpenExpireTime;
         }
     }
 

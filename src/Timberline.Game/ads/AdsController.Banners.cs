@@ -45,22 +45,22 @@ public partial class AdsController
         banner.Loaded += () =>
         {
             PrintStatus("Banner ad loaded.");
-            OnAdLoadedEvent.Invoke();
+            Raise(OnAdLoadedEvent);
         };
         banner.FailedToLoad += error =>
         {
             PrintStatus("Banner ad failed to load with error: " + error.Message);
-            OnAdFailedToLoadEvent.Invoke();
+            Raise(OnAdFailedToLoadEvent);
         };
         banner.Opening += () =>
         {
             PrintStatus("Banner ad opening.");
-            OnAdOpeningEvent.Invoke();
+            Raise(OnAdOpeningEvent);
         };
         banner.Closed += () =>
         {
             PrintStatus("Banner ad closed.");
-            OnAdClosedEvent.Invoke();
+            Raise(OnAdClosedEvent);
         };
         banner.Paid += value => PrintStatus(PaidEventLine("Banner ad received a paid event.", value));
     }

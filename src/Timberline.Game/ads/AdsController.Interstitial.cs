@@ -14,22 +14,22 @@ public partial class AdsController
         ad.Loaded += () =>
         {
             PrintStatus("Interstitial ad loaded.");
-            OnAdLoadedEvent.Invoke();
+            Raise(OnAdLoadedEvent);
         };
         ad.FailedToLoad += error =>
         {
             PrintStatus("Interstitial ad failed to load with error: " + error.Message);
-            OnAdFailedToLoadEvent.Invoke();
+            Raise(OnAdFailedToLoadEvent);
         };
         ad.Opening += () =>
         {
             PrintStatus("Interstitial ad opening.");
-            OnAdOpeningEvent.Invoke();
+            Raise(OnAdOpeningEvent);
         };
         ad.Closed += () =>
         {
             PrintStatus("Interstitial ad closed.");
-            OnAdClosedEventInter.Invoke();
+            Raise(OnAdClosedEventInter);
         };
         ad.ImpressionRecorded += () => PrintStatus("Interstitial ad recorded an impression.");
         ad.FailedToShow += _ => PrintStatus("Interstitial ad failed to show.");

@@ -14,32 +14,32 @@ public partial class AdsController
         ad.Loaded += () =>
         {
             PrintStatus("Reward ad loaded.");
-            OnAdLoadedEvent.Invoke();
+            Raise(OnAdLoadedEvent);
         };
         ad.FailedToLoad += _ =>
         {
             PrintStatus("Reward ad failed to load.");
-            OnAdFailedToLoadEvent.Invoke();
+            Raise(OnAdFailedToLoadEvent);
         };
         ad.Opening += () =>
         {
             PrintStatus("Reward ad opening.");
-            OnAdOpeningEvent.Invoke();
+            Raise(OnAdOpeningEvent);
         };
         ad.FailedToShow += error =>
         {
             PrintStatus("Reward ad failed to show with error: " + error.Message);
-            OnAdFailedToShowEvent.Invoke();
+            Raise(OnAdFailedToShowEvent);
         };
         ad.Closed += () =>
         {
             PrintStatus("Reward ad closed.");
-            OnAdClosedEvent.Invoke();
+            Raise(OnAdClosedEvent);
         };
         ad.UserEarnedReward += reward =>
         {
             PrintStatus("User earned Reward ad reward: " + Amount(reward));
-            OnUserEarnedRewardEvent.Invoke();
+            Raise(OnUserEarnedRewardEvent);
         };
         ad.ImpressionRecorded += () => PrintStatus("Reward ad recorded an impression.");
         ad.Paid += value => PrintStatus(PaidEventLine("Rewarded ad received a paid event.", value));

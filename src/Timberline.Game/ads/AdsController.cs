@@ -39,14 +39,20 @@ public partial class AdsController : Component
     public string banner_Id = "";
     public bool isTesting;
 
-    public static AdsController? _instance;
+    public static AdsController? _instance { get => SharedState.Current.adsInstance; set => SharedState.Current.adsInstance = value; }
 
     /// <summary>Guards the slots and flags that the SDK's handlers write from their own threads.</summary>
     private readonly object slotGate = new();
     private AppStateNotifier? subscribedNotifier;
 
     /// <summary>The SDK every call goes to.</summary>
-    protected IAdSdk Sdk => AdSdk.Current;
+    protected IAdSdk Sdk => SceneObject.Engine.Ads;
+
+    /// <summary>The local time of the engine's ad clock (the app-open ad's expiry).</summary>
+    protected DateTime Now => SceneObject.Engine.AdClock.Now;
+
+    /// <summary>Runs a scene's callback list for an SDK event, on the SDK's thread.</summary>
+    protected void Raise(AdCallbackList list) => list.Invoke(Sdk.RunOnNextFrame, SceneObject?.Engine.Log);
 
     public override void Created()
     {
@@ -93,9 +99,7 @@ public partial class AdsController : Component
     /// <summary>Writes a diagnostic line; safe from the SDK's threads, also after the game has quit.</summary>
     protected virtual void PrintStatus(string message)
     {
-        var engine = SceneObject?.Engine;
-        if (engine != null) engine.Log.Line(message);
-        else if (Engine.HasCurrent) Engine.Current.Log.Line(message);
+        SceneObject?.Engine.Log.Line(message);
     }
 
     /// <summary>The one line every paid event writes (left without a closing parenthesis, as it always was).</summary>

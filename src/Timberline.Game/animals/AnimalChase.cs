@@ -43,20 +43,20 @@ public abstract class AnimalChase : Component
         audioSource = GetComponent<AudioSource>();
         capsule = GetComponent<CapsuleCollider>();
 
-        int idle = GamePreferences.GetIdlePreferenceStatus();
+        int idle = GamePreferences.GetIdlePreferenceStatus(Engine.Prefs);
         if (idle is 0 or 1)
         {
             idleAnimation = idleFirstAnim?.name ?? "";
             SetLayer(idleFirstAnim, 0);
             anim?.Play(idleAnimation, PlayMode.StopAll);
-            GamePreferences.SetIdlePreferenceStatus(2);
+            GamePreferences.SetIdlePreferenceStatus(Engine.Prefs, 2);
             HorizontelCollider();
         }
         else
         {
             idleAnimation = idleSecondAnim?.name ?? "";
             SetLayer(idleSecondAnim, 0);
-            GamePreferences.SetIdlePreferenceStatus(1);
+            GamePreferences.SetIdlePreferenceStatus(Engine.Prefs, 1);
             anim?.Play(idleAnimation, PlayMode.StopAll);
             VerticleCollider();
         }
@@ -75,15 +75,15 @@ public abstract class AnimalChase : Component
             anim?.Stop();
             return;
         }
-        switch (GamePreferences.GetAISecPreferenceStatus())
+        switch (GamePreferences.GetAISecPreferenceStatus(Engine.Prefs))
         {
             case 0:
                 if (!inRange) OnAnimalStraightMovement();
-                if (!AIBehaviour) { GamePreferences.SetAIPreferenceStatus(1); AIBehaviour = true; }
+                if (!AIBehaviour) { GamePreferences.SetAIPreferenceStatus(Engine.Prefs, 1); AIBehaviour = true; }
                 break;
             case 1:
                 if (!inRange) OnAnimalChangeMovement();
-                if (!AIBehaviour) { GamePreferences.SetAIPreferenceStatus(0); AIBehaviour = true; }
+                if (!AIBehaviour) { GamePreferences.SetAIPreferenceStatus(Engine.Prefs, 0); AIBehaviour = true; }
                 break;
         }
     }
@@ -91,7 +91,7 @@ public abstract class AnimalChase : Component
     /// <summary>Feet on the ground, whatever else happened this frame.</summary>
     public override void LateFrameStep()
     {
-        var terrain = Terrain.activeTerrain;
+        var terrain = Engine.Physics.ActiveTerrain;
         if (terrain == null) return;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, terrain.SampleHeight(p), p.Z);
@@ -191,20 +191,20 @@ public abstract class AnimalChase : Component
         if (!inRange || isAttack) return;
         isAttack = true;
         if (audioSource != null && attackSound != null) audioSource.PlayOneShot(attackSound, 5f);
-        if (GamePreferences.GetIdlePreferenceStatus() is 0 or 1)
+        if (GamePreferences.GetIdlePreferenceStatus(Engine.Prefs) is 0 or 1)
         {
-            int n = GamePreferences.GetAttackOnePreferenceStatus();
+            int n = GamePreferences.GetAttackOnePreferenceStatus(Engine.Prefs);
             if (n is < 0 or > 2) return;
             CrossFadeTo(new[] { attackFirstAnim, attackSecondAnim, attackThirdAnim }[n]);
-            GamePreferences.SetAttackOnePreferenceStatus((n + 1) % 3);
+            GamePreferences.SetAttackOnePreferenceStatus(Engine.Prefs, (n + 1) % 3);
         }
         else
         {
-            int n = GamePreferences.GetAttackSecPreferenceStatus();
+            int n = GamePreferences.GetAttackSecPreferenceStatus(Engine.Prefs);
             if (n is < 0 or > 2) return;
             CrossFadeTo(idleFirstAnim);
             CrossFadeTo(new[] { attackForthAnim, attackFifthAnim, attackSixthAnim }[n]);
-            GamePreferences.SetAttackSecPreferenceStatus((n + 1) % 3);
+            GamePreferences.SetAttackSecPreferenceStatus(Engine.Prefs, (n + 1) % 3);
             VerticleCollider();
         }
     }

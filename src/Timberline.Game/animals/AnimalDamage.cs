@@ -31,16 +31,16 @@ public class AnimalDamage : Component
             if (dieAnimationTwo != null && anim[dieAnimationTwo.name] is { } two) two.layer = 5;
         }
 
-        int status = GamePreferences.GetDiePreferenceStatus();
+        int status = GamePreferences.GetDiePreferenceStatus(Engine.Prefs);
         if (status == 0)
         {
             dieAnim = dieAnimationOne?.name ?? "";
-            GamePreferences.SetDiePreferenceStatus(1);
+            GamePreferences.SetDiePreferenceStatus(Engine.Prefs, 1);
         }
         else if (status == 1)
         {
             dieAnim = dieAnimationTwo?.name ?? "";
-            GamePreferences.SetDiePreferenceStatus(0);
+            GamePreferences.SetDiePreferenceStatus(Engine.Prefs, 0);
         }
     }
 

@@ -29,7 +29,7 @@ public class EnemyFollowBehavior : AnimalChase
     public override void EnemyRoarAnimation()
     {
         SoundClip? sound;
-        if (GamePreferences.GetIdlePreferenceStatus() is not (0 or 1))
+        if (GamePreferences.GetIdlePreferenceStatus(Engine.Prefs) is not (0 or 1))
         {
             if (roarFirstAnim != null) anim?.Play(roarFirstAnim.name, PlayMode.StopSameLayer);
             sound = idle2Sound;

@@ -5,6 +5,6 @@ public class PatrolEnemyFollowBehavor : AnimalChase
 {
     public override void EnemyRoarAnimation()
     {
-        PlayStoppingAll(GamePreferences.GetIdlePreferenceStatus() is not (0 or 1) ? roarFirstAnim : roarSecondAnim);
+        PlayStoppingAll(GamePreferences.GetIdlePreferenceStatus(Engine.Prefs) is not (0 or 1) ? roarFirstAnim : roarSecondAnim);
     }
 }

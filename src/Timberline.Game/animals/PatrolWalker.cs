@@ -41,7 +41,7 @@ public abstract class PatrolWalker : Component
 
     public override void LateFrameStep()
     {
-        var terrain = Terrain.activeTerrain;
+        var terrain = Engine.Physics.ActiveTerrain;
         if (terrain == null) return;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, terrain.SampleHeight(p), p.Z);

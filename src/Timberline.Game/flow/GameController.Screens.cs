@@ -136,7 +136,7 @@ public partial class GameController
                 showAd = true;
                 Time.TimeScale = 1f;
                 StartCurrentLevelOnRestart();
-                SceneObject.Find("BreathAnim")?.SetActive(false);
+                SceneObject.Engine.Find("BreathAnim")?.SetActive(false);
                 ReloadScene();
             }
 

@@ -40,7 +40,7 @@ public partial class GameController
     {
         if (adsManager == null)
         {
-            adsManager = AdCalls.FindController();
+            adsManager = AdCalls.FindController(Engine);
             adsManager?.RequestBannerAd();
         }
 
@@ -50,7 +50,7 @@ public partial class GameController
             leftEnemyArray[i] = 0;
         }
 
-        int start = GamePreferences.GetStageOneLevelStartState();
+        int start = GamePreferences.GetStageOneLevelStartState(Engine.Prefs);
         if (start == 1)
         {
             Group(1)?.SetActive(true);
@@ -177,7 +177,7 @@ public partial class GameController
 
     public virtual void PlayNextLevel()
     {
-        var s = GamePreferences.GetStageOneStatus();
+        var s = GamePreferences.GetStageOneStatus(Engine.Prefs);
         stageOneMissionArray = s;
 
         int count;
@@ -195,7 +195,7 @@ public partial class GameController
     {
         for (int i = 0; i < STAGEONETOTALMISSION && i < stageOneCompleteArray.Length; i++)
             stageOneCompleteArray[i] = i < levelNumber ? levelType : 0;
-        GamePreferences.SetStageOneStatus(stageOneCompleteArray);
+        GamePreferences.SetStageOneStatus(Engine.Prefs, stageOneCompleteArray);
     }
 
     public virtual void StartCurrentLevelOnRestart()
@@ -204,7 +204,7 @@ public partial class GameController
         {
             var group = Group(level);
             if (group == null || !group.ActiveSelf || Engine.Physics.CountCapsules(group) <= 0) continue;
-            GamePreferences.SetStageOneLevelStartState(level);
+            GamePreferences.SetStageOneLevelStartState(Engine.Prefs, level);
             return;
         }
     }
@@ -235,9 +235,9 @@ public partial class GameController
     }
 
     /// <summary>Moves the player back to where each level is fought from.</summary>
-    protected static void ResetPlayerPosition()
+    protected void ResetPlayerPosition()
     {
-        var player = SceneObject.Find("Player");
+        var player = SceneObject.Engine.Find("Player");
         if (player != null) player.Transform.LocalPosition = new Vector3(-0.9083633f, -3.13749f, 1.942009f);
     }
 

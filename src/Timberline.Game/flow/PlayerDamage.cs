@@ -30,9 +30,9 @@ public class PlayerDamage : Component
         rotateController?.SetActive(false);
         fireButton?.SetActive(false);
 
-        SceneObject.Find("Player")?.GetComponent<AnimationComponent>()?.Play("EnemyHitPlayer");
+        SceneObject.Engine.Find("Player")?.GetComponent<AnimationComponent>()?.Play("EnemyHitPlayer");
 
-        var mover = SceneObject.Find("Player")?.GetComponent<CharacterMover>();
+        var mover = SceneObject.Engine.Find("Player")?.GetComponent<CharacterMover>();
         if (mover != null) mover.Enabled = false;
 
         Schedule(nameof(DeathAnimation), 1.6f);
@@ -50,7 +50,7 @@ public class PlayerDamage : Component
 
     public virtual void DeathAnimation()
     {
-        SceneObject.Find("Player")?.GetComponent<AnimationComponent>()?.Play("PlayerDie");
+        SceneObject.Engine.Find("Player")?.GetComponent<AnimationComponent>()?.Play("PlayerDie");
     }
 
     public override void FrameStep()
@@ -61,9 +61,9 @@ public class PlayerDamage : Component
 
     public override void GuiPass()
     {
-        Gui.skin = mySkin;
+        Gui.Skin = mySkin;
         if (alpha <= 0f) return;
-        Gui.color = Colour.White.WithAlpha(Math.Clamp(alpha, 0f, 1f));
+        Gui.Color = Colour.White.WithAlpha(Math.Clamp(alpha, 0f, 1f));
         Gui.DrawTexture(new RectF(0, 0, Engine.Screen.width, Engine.Screen.height), damageTexture);
     }
 }

@@ -39,7 +39,7 @@ public class FirstPersonControl : Component
     {
         thisTransform = Transform;
         character = GetComponent<CharacterMover>();
-        var spawn = SceneObject.Find("PlayerSpawn");
+        var spawn = SceneObject.Engine.Find("PlayerSpawn");
         if (spawn != null) Transform.Position = spawn.Transform.Position;
     }
 
@@ -133,9 +133,9 @@ public class FirstPersonControl : Component
         if (isPlayerDead) return;
         if (GameController.maxHealth <= 0)
         {
-            SceneObject.Find("BreathAnim")?.SetActive(false);
-            SceneObject.Find("EnemyActivePointsObj")?.SetActive(false);
-            SceneObject.Find("DoorTriggerObj")?.SetActive(false);
+            SceneObject.Engine.Find("BreathAnim")?.SetActive(false);
+            SceneObject.Engine.Find("EnemyActivePointsObj")?.SetActive(false);
+            SceneObject.Engine.Find("DoorTriggerObj")?.SetActive(false);
             isPlayerDead = true;
         }
         if (MainMenue.isSound)

@@ -13,9 +13,9 @@ public class FlashLightButton : Component
     public override void GuiPass()
     {
         if (flashLight == null) return;
-        var keep = Gui.matrix;
+        var keep = Gui.Matrix;
         Gui.ScaleToCanvas(1280, 800);
         if (Gui.Button(rect, style)) flashLight.Lights();
-        Gui.matrix = keep;
+        Gui.Matrix = keep;
     }
 }

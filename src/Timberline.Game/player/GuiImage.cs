@@ -17,12 +17,12 @@ public class GuiImage : Component
     public override void GuiPass()
     {
         if (texture == null || !Engine.Gui.IsDrawPass) return;
-        var keepMatrix = Gui.matrix;
-        var keepColour = Gui.color;
-        Gui.matrix = System.Numerics.Matrix3x2.Identity;
-        Gui.color = color.WithAlpha(Math.Clamp(color.A * alphaScale, 0f, 1f));
+        var keepMatrix = Gui.Matrix;
+        var keepColour = Gui.Color;
+        Gui.Matrix = System.Numerics.Matrix3x2.Identity;
+        Gui.Color = color.WithAlpha(Math.Clamp(color.A * alphaScale, 0f, 1f));
         Gui.DrawTexture(pixelRect, texture);
-        Gui.color = keepColour;
-        Gui.matrix = keepMatrix;
+        Gui.Color = keepColour;
+        Gui.Matrix = keepMatrix;
     }
 }

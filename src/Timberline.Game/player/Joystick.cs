@@ -13,11 +13,9 @@ public partial class Joystick : Component
     public const float IdleAlpha = 0.025f;
     public const float HeldAlpha = 0.15f;
 
-    public static List<Joystick> joysticks = new();
-    public static bool enumeratedJoysticks;
-    public static bool isPlayerMoveActive;
-
-    private static Engine? hookedEngine;
+    public static List<Joystick> joysticks { get => SharedState.Current.joysticks; set => SharedState.Current.joysticks = value; }
+    public static bool enumeratedJoysticks { get => SharedState.Current.enumeratedJoysticks; set => SharedState.Current.enumeratedJoysticks = value; }
+    public static bool isPlayerMoveActive { get => SharedState.Current.isPlayerMoveActive; set => SharedState.Current.isPlayerMoveActive = value; }
 
     public bool touchPad;
     public RectF touchZone;
@@ -38,12 +36,13 @@ public partial class Joystick : Component
     }
 
     /// <summary>The shared list outlives a scene; rebuild it after every load so no claim reaches a joystick that is gone.</summary>
-    private static void HookSceneLoads()
+    private void HookSceneLoads()
     {
-        var engine = Engine.Current;
-        if (hookedEngine == engine) return;
-        if (hookedEngine != null) hookedEngine.SceneLoaded -= OnSceneLoaded;
-        hookedEngine = engine;
+        var state = SharedState.Current;
+        var engine = SceneObject.Engine;
+        if (state.joystickHookedEngine == engine) return;
+        if (state.joystickHookedEngine != null) state.joystickHookedEngine.SceneLoaded -= OnSceneLoaded;
+        state.joystickHookedEngine = engine;
         engine.SceneLoaded += OnSceneLoaded;
         OnSceneLoaded(engine.Scenes.CurrentIndex);
     }
@@ -80,7 +79,7 @@ public partial class Joystick : Component
     {
         if (!enumeratedJoysticks)
         {
-            joysticks = SceneObject.FindAllComponents<Joystick>();
+            joysticks = SceneObject.Engine.FindAllComponents<Joystick>();
             enumeratedJoysticks = true;
         }
 

@@ -16,9 +16,9 @@ public class ModelPreviewTurntable : Component
 
     public override void GuiPass()
     {
-        var keep = Gui.matrix;
-        Gui.matrix = Matrix3x2.Identity;
+        var keep = Gui.Matrix;
+        Gui.Matrix = Matrix3x2.Identity;
         Gui.Label(new RectF(20, 20, 200, 20), Caption);
-        Gui.matrix = keep;
+        Gui.Matrix = keep;
     }
 }

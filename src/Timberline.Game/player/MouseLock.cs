@@ -24,14 +24,11 @@ public class MouseLock : Component
     public Quaternion xQuaternion = Quaternion.Identity;
     public Quaternion yQuaternion = Quaternion.Identity;
 
-    public MouseLock()
+    /// <summary>The look area comes from the screen size the component meets when it joins its object, unless a scene gave one.</summary>
+    public override void Created()
     {
-        float w = 1280f, h = 800f;
-        if (Engine.HasCurrent)
-        {
-            w = Engine.Current.Screen.width;
-            h = Engine.Current.Screen.height;
-        }
+        if (rectRotate.Width > 0f || rectRotate.Height > 0f) return;
+        float w = Engine.Screen.width, h = Engine.Screen.height;
         rectRotate = new RectF(0.3f * w, 0f, w + -0.15f * w, h);
     }
 

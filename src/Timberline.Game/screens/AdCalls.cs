@@ -7,5 +7,5 @@ public static class AdCalls
 {
     public const string AdManagerName = "AdManager";
 
-    public static AdsController? FindController() => SceneObject.Find(AdManagerName)?.GetComponent<AdsController>();
+    public static AdsController? FindController(Engine engine) => engine.Find(AdManagerName)?.GetComponent<AdsController>();
 }

@@ -50,10 +50,10 @@ public class FPS : Component
 
     public override void GuiPass()
     {
-        if (skin != null) Gui.skin = skin;
+        if (skin != null) Gui.Skin = skin;
         if (style == null)
         {
-            var label = Gui.skin?.label;
+            var label = Gui.Skin?.label;
             style = new GuiStyle("fps label")
             {
                 fontSize = label?.fontSize ?? 18,
@@ -61,7 +61,7 @@ public class FPS : Component
                 normal = { textColor = Colour.White },
             };
         }
-        Gui.color = updateColor ? color : Colour.White;
+        Gui.Color = updateColor ? color : Colour.White;
         windowContent ??= DoMyWindow;
         startRect = Gui.Window(0, startRect, windowContent, "");
     }

@@ -4,6 +4,6 @@ namespace Timberline.Game;
 
 public partial class MainMenue : Component
 {
-    /// <summary>Sound effects on; true from process start until a main menu has read the store.</summary>
-    public static bool isSound = true;
+    /// <summary>Sound effects on; true from the start of a game until a main menu has read the store.</summary>
+    public static bool isSound { get => SharedState.Current.isSound; set => SharedState.Current.isSound = value; }
 }

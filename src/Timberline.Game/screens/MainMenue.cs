@@ -23,7 +23,7 @@ public partial class MainMenue : Component
     {
         if (adsManager == null)
         {
-            adsManager = AdCalls.FindController();
+            adsManager = AdCalls.FindController(Engine);
             adsManager?.RequestBannerAd();
         }
         native_width = 1280;
@@ -49,7 +49,7 @@ public partial class MainMenue : Component
     {
         float w = Engine.Screen.width;
         Gui.DrawTexture(new RectF(0, 0, w, 0.08f * w), blackFlare);
-        Gui.skin = guiSkin;
+        Gui.Skin = guiSkin;
         Gui.ScaleToCanvas(native_width, native_height);
 
         if (isQuit)

@@ -34,7 +34,7 @@ public class MapAnimate : Component
     {
         if (adsManager == null)
         {
-            adsManager = AdCalls.FindController();
+            adsManager = AdCalls.FindController(Engine);
             adsManager?.RequestBannerAd();
             adsManager?.ShowInterstitialAd();
         }
@@ -66,7 +66,7 @@ public class MapAnimate : Component
     public override void GuiPass()
     {
         Gui.ScaleToCanvas(1280, 800);
-        Gui.skin = guiSkin;
+        Gui.Skin = guiSkin;
         var canvas = new RectF(0, 0, 1280, 800);
         if (isQuit)
         {
@@ -127,7 +127,7 @@ public class MapAnimate : Component
 
     private void StartLevel(int level)
     {
-        GamePreferences.SetStageOneLevelStartState(level);
+        GamePreferences.SetStageOneLevelStartState(Engine.Prefs, level);
         showAd = true;
         Engine.Scenes.Load(3);
         GameController.a = level;

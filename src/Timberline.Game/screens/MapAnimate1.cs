@@ -34,11 +34,11 @@ public class MapAnimate1 : Component
     public override void GuiPass()
     {
         Gui.ScaleToCanvas(1280, 800);
-        Gui.skin = guiSkin;
+        Gui.Skin = guiSkin;
         if (!clickLevel) return;
         Gui.DrawTexture(new RectF(0, 0, 1280, 800), missionStatusBGTex);
         Gui.DrawTexture(new RectF(53, 0, 1174, 740), missionlevelOneTex);
-        stageOneArray1 = GamePreferences.GetStageOneStatus();
+        stageOneArray1 = GamePreferences.GetStageOneStatus(Engine.Prefs);
         int X = levelButtonXPos, Y = levelButtonYPos, W = levelButtonWidth, H = levelButtonHeight, F = levelButtonXPosAddFactor;
         if (Gui.Button(new RectF(X, Y, W, H), Style(1))) Begin(1);
         if (Gui.Button(new RectF(1130, 85, 100, 75), Style(3))) clickLevel = false;
@@ -53,7 +53,7 @@ public class MapAnimate1 : Component
 
     private void Begin(int level)
     {
-        GamePreferences.SetStageOneLevelStartState(level);
+        GamePreferences.SetStageOneLevelStartState(Engine.Prefs, level);
         Engine.Scenes.Load(4);
     }
 

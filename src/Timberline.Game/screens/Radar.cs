@@ -54,12 +54,12 @@ public class Radar : Component
 
     public virtual void DrawBlipsForPlayer()
     {
-        foreach (var go in SceneObject.FindAllWithTag("MainCamera", found)) drawBlip(go, blipChasing);
+        foreach (var go in SceneObject.Engine.FindAllWithTag("MainCamera", found)) drawBlip(go, blipChasing);
     }
 
     public virtual void DrawBlipsForEnemies()
     {
-        foreach (var go in SceneObject.FindAllWithTag(enemyTag, found)) drawBlip(go, blip);
+        foreach (var go in SceneObject.Engine.FindAllWithTag(enemyTag, found)) drawBlip(go, blip);
     }
 
     public virtual void setMapLocation()

@@ -11,7 +11,7 @@ namespace Timberline.Game;
 public class FireButton : Component
 {
     /// <summary>The sniper scope is up.</summary>
-    public static bool drawSnpier;
+    public static bool drawSnpier { get => SharedState.Current.drawSnpier; set => SharedState.Current.drawSnpier = value; }
 
     public GuiSkin? guiSkin;
     public SceneObject? gun;
@@ -67,12 +67,12 @@ public class FireButton : Component
     public virtual void PressFire()
     {
         istexFire = false;
-        NotificationCenter.DefaultCenter.PostNotification(this, "CheckFireSemi");
+        Engine.Notifications.PostNotification(this, "CheckFireSemi");
         PlayBreath2();
     }
 
-    private static void PlayBreath2() =>
-        SceneObject.Find(WeaponScript.BreathObjectName)?.GetComponent<AnimationComponent>()?.Play("Breath2");
+    private void PlayBreath2() =>
+        SceneObject.Engine.Find(WeaponScript.BreathObjectName)?.GetComponent<AnimationComponent>()?.Play("Breath2");
 
     public override void GuiPass()
     {

@@ -55,7 +55,7 @@ public class RocketProjectile : Component
             Explode(point);
             return;
         }
-        var ground = Terrain.activeTerrain;
+        var ground = Engine.Physics.ActiveTerrain;
         if (ground != null && to.Y < ground.SampleHeight(to))
         {
             Explode(new Vector3(to.X, ground.SampleHeight(to), to.Z));
@@ -110,7 +110,7 @@ public class RocketProjectile : Component
         var struck = new List<(SceneObject target, SceneObject colliderObject)>();
         var seen = new HashSet<SceneObject>();
         var pushed = new HashSet<RigidBody>();
-        foreach (var collider in SceneObject.FindAllComponents<Collider>())
+        foreach (var collider in SceneObject.Engine.FindAllComponents<Collider>())
         {
             if (collider.Transform.IsChildOf(Transform)) continue;
             var centre = collider.Transform.TransformPoint(collider.center);

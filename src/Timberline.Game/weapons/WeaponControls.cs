@@ -40,9 +40,9 @@ public class WeaponControls : Component
     /// <summary>A new weapon lies in reach and can be taken.</summary>
     public bool PickupOffered => manager != null && manager.showWepGui && !manager.equipped;
 
-    public virtual void Reload() => NotificationCenter.DefaultCenter.PostNotification(this, "Reload");
-    public virtual void SwitchMode() => NotificationCenter.DefaultCenter.PostNotification(this, "SwitchMode");
-    public virtual void Aim() => NotificationCenter.DefaultCenter.PostNotification(this, "Aiming");
+    public virtual void Reload() => Engine.Notifications.PostNotification(this, "Reload");
+    public virtual void SwitchMode() => Engine.Notifications.PostNotification(this, "SwitchMode");
+    public virtual void Aim() => Engine.Notifications.PostNotification(this, "Aiming");
 
     /// <summary>A short pick-up request: held for a few frames, then let go.</summary>
     public virtual void PickUp()

@@ -91,7 +91,7 @@ public class WeaponManager : Component
 
     public override void GuiPass()
     {
-        Gui.skin = mySkin;
+        Gui.Skin = mySkin;
         float sw = Engine.Screen.width, sh = Engine.Screen.height;
         float x = sw - sw / 1.7f, y = sh - sh / 1.4f;
         if (showWepGui)

@@ -11,7 +11,7 @@ public partial class WeaponScript
     public override void GuiPass()
     {
         if (!selected) return;
-        Gui.skin = mySkin;
+        Gui.Skin = mySkin;
         int sw = Engine.Screen.width, sh = Engine.Screen.height;
 
         if (crosshairFirstModeHorizontal != null && currentMode != fireMode.launcher)

@@ -34,7 +34,7 @@ public partial class WeaponScript
             canSwicthMode = false;
             if (magazines >= 1 && bulletsLeft != bulletsPerMag)
             {
-                SceneObject.Find(MagazineReloadObject)?.GetComponent<AnimationComponent>()?.Play("Reload AK7");
+                SceneObject.Engine.Find(MagazineReloadObject)?.GetComponent<AnimationComponent>()?.Play("Reload AK7");
                 GetComponent<AudioSource>()?.PlayOneShot(soundReload, 1f);
                 yield return Wait(reloadTime);
                 magazines -= 1;

@@ -189,7 +189,7 @@ public partial class WeaponScript
         if (body != null) body.velocity = Transform.Forward * projectileSpeed;
 
         var ownCollider = projectile.GetComponentInChildren<Collider>();
-        var playerCollider = SceneObject.FindWithTag("Player")?.Transform.Root.Owner.GetComponent<Collider>();
+        var playerCollider = SceneObject.Engine.FindWithTag("Player")?.Transform.Root.Owner.GetComponent<Collider>();
         if (ownCollider != null && playerCollider != null) Engine.Physics.IgnoreCollision(ownCollider, playerCollider);
 
         projectiles -= 1;

@@ -122,14 +122,14 @@ public partial class WeaponScript : Component
 
     public override void Start()
     {
-        var centre = NotificationCenter.DefaultCenter;
+        var centre = Engine.Notifications;
         centre.AddObserver(this, "CheckFireSemi");
         centre.AddObserver(this, "Reload");
         centre.AddObserver(this, "SwitchMode");
         centre.AddObserver(this, "Aiming");
 
-        weaponCamera = SceneObject.FindWithTag("WeaponCamera");
-        mainCamera = SceneObject.FindWithTag("MainCamera");
+        weaponCamera = SceneObject.Engine.FindWithTag("WeaponCamera");
+        mainCamera = SceneObject.Engine.FindWithTag("MainCamera");
 
         if (muzzleFlash != null) muzzleFlash.Enabled = false;
         if (muzzleLight != null) muzzleLight.Enabled = false;
@@ -138,7 +138,7 @@ public partial class WeaponScript : Component
         bulletsLeft = bulletsPerMag;
         currentMode = firstMode;
         fireRate = fireRateFirstMode;
-        if (firstMode == fireMode.launcher) rocket = SceneObject.Find("RPGrocket");
+        if (firstMode == fireMode.launcher) rocket = SceneObject.Engine.Find("RPGrocket");
         if (ammoMode == Ammo.Bullets) magazines *= bulletsPerMag;
     }
 
@@ -160,7 +160,7 @@ public partial class WeaponScript : Component
 
     private void Breathe()
     {
-        var breath = SceneObject.Find(BreathObjectName)?.GetComponent<AnimationComponent>();
+        var breath = SceneObject.Engine.Find(BreathObjectName)?.GetComponent<AnimationComponent>();
         if (breath == null) return;
         if (Joystick.isPlayerMoveActive)
         {

@@ -3,7 +3,7 @@ using Timberline.Platform.Ads.Simulated;
 namespace Timberline.Platform.Ads;
 
 /// <summary>
-/// What the ad network has on screen, for the desktop renderer and input mapping.
+/// What the engine's ad network has on screen, for the desktop renderer and input mapping.
 /// <para>Drawing: each frame, after the game's GUI, draw <see cref="Current"/> in order. Per item: fill
 /// <c>Rect</c> with <c>Backdrop</c>, fill <c>Card</c> with <c>CardColour</c>, write <c>Badge</c> small in the
 /// card's top-left corner in <c>Accent</c>, <c>Title</c> large in <c>Accent</c>, <c>Body</c> and <c>Footer</c> in
@@ -14,12 +14,16 @@ namespace Timberline.Platform.Ads;
 /// While <see cref="BlocksInput"/> is true a full-screen ad covers the game: give the game no input at all
 /// (a phone shows these ads over a paused application; the host may hold the game's frames meanwhile).</para>
 /// </summary>
-public static class AdOverlays
+public sealed class AdOverlays
 {
-    private static AdOverlayBoard? Board => (AdSdk.CurrentOrNull as SimulatedAdNetwork)?.Overlays;
+    private readonly Engine engine;
 
-    /// <summary>The overlays laid out for the current engine's screen.</summary>
-    public static IReadOnlyList<AdOverlay> Current
+    internal AdOverlays(Engine engine) { this.engine = engine; }
+
+    private AdOverlayBoard? Board => (engine.AdsOrNull as SimulatedAdNetwork)?.Overlays;
+
+    /// <summary>The overlays laid out for the engine's screen.</summary>
+    public IReadOnlyList<AdOverlay> Current
     {
         get
         {
@@ -28,21 +32,20 @@ public static class AdOverlays
         }
     }
 
-    public static IReadOnlyList<AdOverlay> For(int screenWidth, int screenHeight) =>
+    public IReadOnlyList<AdOverlay> For(int screenWidth, int screenHeight) =>
         Board?.Snapshot(screenWidth, screenHeight) ?? Array.Empty<AdOverlay>();
 
-    public static bool BlocksInput => Board?.BlocksInput ?? false;
+    public bool BlocksInput => Board?.BlocksInput ?? false;
 
     /// <summary>A pointer press at (x, y) in screen pixels, top-left origin. True when an ad took it.</summary>
-    public static bool HandleClick(float x, float y)
+    public bool HandleClick(float x, float y)
     {
         var (w, h) = ScreenSize();
         return Board?.HandleClick(x, y, w, h) ?? false;
     }
 
     /// <summary>Escape or Back: closes the top full-screen ad. True when an ad took it.</summary>
-    public static bool HandleBack() => Board?.HandleBack() ?? false;
+    public bool HandleBack() => Board?.HandleBack() ?? false;
 
-    private static (int, int) ScreenSize() =>
-        Engine.HasCurrent ? (Engine.Current.Screen.width, Engine.Current.Screen.height) : (1280, 800);
+    private (int, int) ScreenSize() => (engine.Screen.width, engine.Screen.height);
 }

@@ -44,9 +44,12 @@ public abstract class Component
     /// <summary>Enabled and on in the hierarchy, and not destroyed.</summary>
     public bool IsActiveAndEnabled => IsLive;
 
-    protected Engine Engine => Engine.Current;
-    protected Clock Time => Engine.Current.Time;
-    protected InputState Input => Engine.Current.Input;
+    /// <summary>The engine this component's object lives in.</summary>
+    protected Engine Engine => SceneObject.Engine;
+    protected Clock Time => SceneObject.Engine.Time;
+    protected InputState Input => SceneObject.Engine.Input;
+    /// <summary>The engine's GUI, for the GUI pass.</summary>
+    protected GuiSystem Gui => SceneObject.Engine.Gui;
 
     public virtual void Created() { }
     public virtual void SwitchedOn() { }
@@ -66,11 +69,11 @@ public abstract class Component
     // --- timed routines ---
 
     /// <summary>Runs the routine to its first wait now; it then resumes between frames on game time.</summary>
-    public Routine? StartRoutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
+    public Routine? StartRoutine(IEnumerator routine) => SceneObject.Engine.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) { if (routine != null) Engine.Current.Routines.Stop(routine); }
+    public void StopRoutine(Routine? routine) { if (routine != null) SceneObject.Engine.Routines.Stop(routine); }
 
-    public void StopAllRoutines() => Engine.Current.Routines.StopAll(this);
+    public void StopAllRoutines() => SceneObject.Engine.Routines.StopAll(this);
 
     /// <summary>A wait of the given game seconds, to be yielded from a routine.</summary>
     protected static WaitSeconds Wait(float seconds) => new(seconds);
@@ -78,14 +81,14 @@ public abstract class Component
     // --- calls scheduled by name ---
 
     /// <summary>Calls the named method of this component after the given game seconds.</summary>
-    public void Schedule(string method, float delay) => Engine.Current.Scheduler.Add(this, method, delay, -1f);
+    public void Schedule(string method, float delay) => SceneObject.Engine.Scheduler.Add(this, method, delay, -1f);
 
     /// <summary>Calls the named method after the delay, then every rate seconds.</summary>
-    public void ScheduleRepeating(string method, float delay, float rate) => Engine.Current.Scheduler.Add(this, method, delay, rate);
+    public void ScheduleRepeating(string method, float delay, float rate) => SceneObject.Engine.Scheduler.Add(this, method, delay, rate);
 
-    public void CancelScheduled(string method) => Engine.Current.Scheduler.Cancel(this, method);
-    public void CancelAllScheduled() => Engine.Current.Scheduler.CancelAll(this);
-    public bool IsScheduled(string method) => Engine.Current.Scheduler.IsScheduled(this, method);
+    public void CancelScheduled(string method) => SceneObject.Engine.Scheduler.Cancel(this, method);
+    public void CancelAllScheduled() => SceneObject.Engine.Scheduler.CancelAll(this);
+    public bool IsScheduled(string method) => SceneObject.Engine.Scheduler.IsScheduled(this, method);
 
     // --- messages ---
 

@@ -1,3 +1,6 @@
+using Timberline.Platform.Ads;
+using Timberline.Platform.Ads.Simulated;
+
 namespace Timberline.Platform;
 
 /// <summary>How an engine is set up by its host.</summary>
@@ -8,6 +11,8 @@ public sealed class EngineOptions
     /// <summary>The diagnostic log file; null keeps lines in memory only.</summary>
     public string? LogPath { get; init; }
     public int? RandomSeed { get; init; }
+    /// <summary>The local time the ad code keeps; null starts at a fixed date and follows the engine's unscaled time.</summary>
+    public AdClock? AdClock { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 800;
     public bool EchoWarnings { get; init; } = true;
@@ -23,16 +28,18 @@ public sealed class ScreenInfo
 
 /// <summary>
 /// The running engine: the scene's objects and the services the game reaches them through.
-/// One engine is current at a time (the one the host made last).
+/// Each engine runs on the thread that made it; components reach it through their scene object.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    private static Engine? current;
+    // Only for objects made without a parent (by builders, templates and tests, on the host's thread); components reach their engine through their object.
+    [ThreadStatic] private static Engine? ofThisThread;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        current = this;
+        ofThisThread = this;
+        GameRunState.StartNew();
         Log = new DiagnosticLog(options.LogPath, options.EchoWarnings);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
@@ -43,17 +50,35 @@ public sealed partial class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Scheduler = new CallScheduler(this);
         Scenes = new SceneManager(this);
-        Notifications = new NotificationCenter();
+        Notifications = new NotificationCenter(Log);
         MainThread = new MainThreadQueue();
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         Gui = new GuiSystem(this);
+        AdClock = options.AdClock ?? new AdClock(HeadlessStart, () => TimeSpan.FromSeconds(Time.UnscaledTimeExact));
+        AdOverlays = new AdOverlays(this);
     }
 
-    /// <summary>The engine the game code runs in.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
-    public static bool HasCurrent => current != null;
+    private static readonly DateTime HeadlessStart = new(2025, 6, 1, 12, 0, 0);
+    private IAdSdk? ads;
+
+    /// <summary>The engine made last on this thread and not yet disposed.</summary>
+    internal static Engine OfThisThread => ofThisThread ?? throw new InvalidOperationException("No engine runs on this thread.");
+
+    /// <summary>The first switched-on object with this name, or null.</summary>
+    public SceneObject? Find(string name) => Objects.FindByName(name);
+
+    /// <summary>The first switched-on object with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag) => Objects.FindByTag(tag);
+
+    public List<SceneObject> FindAllWithTag(string tag) => Objects.FindAllByTag(tag, new List<SceneObject>());
+
+    /// <summary>Fills the given list (cleared first) with the switched-on objects of the tag; allocates nothing.</summary>
+    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject> into) => Objects.FindAllByTag(tag, into);
+
+    /// <summary>Every live component of type T on switched-on objects.</summary>
+    public List<T> FindAllComponents<T>() where T : class => Objects.FindAllComponents<T>();
 
     public Clock Time { get; } = new();
     public InputState Input { get; } = new();
@@ -72,10 +97,33 @@ public sealed partial class Engine : IDisposable
     public GuiSystem Gui { get; }
     /// <summary>Sky, ambient light and fog of the current scene; a fresh look for every scene load.</summary>
     public SceneLook Look { get; internal set; } = new();
+    /// <summary>The ad SDK the game talks to: our simulated network on this engine unless the host put another in.</summary>
+    public IAdSdk Ads
+    {
+        get
+        {
+            var sdk = Volatile.Read(ref ads);
+            if (sdk != null) return sdk;
+            Interlocked.CompareExchange(ref ads, new SimulatedAdNetwork(this), null);
+            return ads!;
+        }
+    }
+
+    /// <summary>The ad SDK in use, without making the default one.</summary>
+    public IAdSdk? AdsOrNull => Volatile.Read(ref ads);
+
+    /// <summary>Puts in the ad SDK to use from now on (a test network, another host's).</summary>
+    public void UseAds(IAdSdk sdk) => Volatile.Write(ref ads, sdk ?? throw new ArgumentNullException(nameof(sdk)));
+
+    public AdClock AdClock { get; }
+    /// <summary>What the ad network has on screen, and the input it takes.</summary>
+    public AdOverlays AdOverlays { get; }
     /// <summary>The current scene's on-screen controls, for the desktop input mapping.</summary>
     public ControlLayout Controls { get; } = new();
 
     internal ObjectRegistry Objects { get; }
+    /// <summary>Raised on every change of any of this engine's transforms; lets caches of world poses (the physics) skip unchanged scenes.</summary>
+    internal int TransformChanges;
     internal RoutineRunner Routines { get; }
     internal CallScheduler Scheduler { get; }
 
@@ -98,6 +146,6 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         Shutdown();
-        if (current == this) current = null;
+        if (ofThisThread == this) ofThisThread = null;
     }
 }

@@ -7,7 +7,7 @@ public sealed partial class Engine
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
-        current = this;
+        ofThisThread = this;
 
         // 1. Take the device input snapshot; run work other threads queued for the main thread.
         Input.Snapshot();
@@ -66,7 +66,7 @@ public sealed partial class Engine
     /// <summary>Starts the given scene at once (before the first frame).</summary>
     public void LoadFirstScene(int buildIndex)
     {
-        current = this;
+        ofThisThread = this;
         Scenes.LoadNow(buildIndex);
     }
 }

@@ -58,8 +58,9 @@ internal sealed class ObjectRegistry
     {
         if (c.IsLive) { c.IsLive = false; c.SwitchedOff(); }
         c.IsDestroyed = true;
-        Engine.Current.Routines.StopAll(c);
-        Engine.Current.Scheduler.CancelAll(c);
+        var engine = c.SceneObject.Engine;
+        engine.Routines.StopAll(c);
+        engine.Scheduler.CancelAll(c);
         if (c.WasCreated) c.Destroyed();
         removalPending = true;
     }

@@ -16,11 +16,15 @@ public sealed class SceneObject
     private string name;
     private string tag = Untagged;
 
+    /// <summary>
+    /// An object under the parent, in the parent's engine; without a parent, in the engine made last on this
+    /// thread (the host's, while a scene builder, a template or a test makes its objects).
+    /// </summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         this.name = name ?? "";
+        Engine = parent?.Engine ?? Engine.OfThisThread;
         Transform = new Transform(this);
-        Engine = Engine.Current;
         Engine.Objects.Register(this);
         if (parent != null) Transform.SetParent(parent.Transform, keepWorld: false);
         else ActiveInHierarchy = true;
@@ -209,19 +213,16 @@ public sealed class SceneObject
 
     // --- finding and destroying ---
 
-    /// <summary>The first switched-on object with this name, or null.</summary>
-    public static SceneObject? Find(string name) => Engine.Current.Objects.FindByName(name);
+    /// <summary>The first switched-on object with this name in the engine of this thread, or null (hosts, builders and tests; components use <see cref="Engine.Find"/>).</summary>
+    public static SceneObject? Find(string name) => Engine.OfThisThread.Find(name);
 
-    /// <summary>The first switched-on object with this tag, or null.</summary>
-    public static SceneObject? FindWithTag(string tag) => Engine.Current.Objects.FindByTag(tag);
+    /// <summary>The first switched-on object with this tag in the engine of this thread, or null.</summary>
+    public static SceneObject? FindWithTag(string tag) => Engine.OfThisThread.FindWithTag(tag);
 
-    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.Objects.FindAllByTag(tag, new List<SceneObject>());
+    public static List<SceneObject> FindAllWithTag(string tag) => Engine.OfThisThread.FindAllWithTag(tag);
 
-    /// <summary>Fills the given list (cleared first) with the switched-on objects of the tag; allocates nothing.</summary>
-    public static List<SceneObject> FindAllWithTag(string tag, List<SceneObject> into) => Engine.Current.Objects.FindAllByTag(tag, into);
-
-    /// <summary>Every live component of type T on switched-on objects.</summary>
-    public static List<T> FindAllComponents<T>() where T : class => Engine.Current.Objects.FindAllComponents<T>();
+    /// <summary>Every live component of type T on switched-on objects of the engine of this thread.</summary>
+    public static List<T> FindAllComponents<T>() where T : class => Engine.OfThisThread.FindAllComponents<T>();
 
     /// <summary>Destroys the object and its children: at once it stops taking part; it is removed at the end of the frame.</summary>
     public static void Destroy(SceneObject? obj, float delay = 0f)

@@ -15,11 +15,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
-    /// <summary>Raised on every change of any transform; lets caches of world poses (the physics) skip unchanged scenes.</summary>
-    internal static int ChangeCounter;
-    /// <summary>The counter's value at this transform's last own change (position, rotation, scale or parent).</summary>
+    /// <summary>The engine's transform-change counter (<see cref="Engine.TransformChanges"/>) value at this transform's last own change (position, rotation, scale or parent).</summary>
     internal int ChangeStamp;
-    private void Touch() => ChangeStamp = ++ChangeCounter;
+    private void Touch() => ChangeStamp = ++Owner.Engine.TransformChanges;
 
     public SceneObject Owner { get; }
     public Transform? Parent { get; private set; }

@@ -36,6 +36,10 @@ public sealed class GuiSystem
 
     /// <summary>The kind of pass now running.</summary>
     public GuiEvent CurrentEvent { get; private set; } = GuiEvent.Draw;
+
+    /// <summary>Sets the design-canvas transform: a pure scale of screen size over canvas size on each axis.</summary>
+    public void ScaleToCanvas(float canvasWidth, float canvasHeight) =>
+        Matrix = Matrix3x2.CreateScale(engine.Screen.width / canvasWidth, engine.Screen.height / canvasHeight);
     public GuiSkin? Skin { get; set; }
     /// <summary>The GUI transform (design canvas to screen); reset to identity for each component's pass.</summary>
     public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;

@@ -47,7 +47,7 @@ public static class MessageDispatch
         }
         catch (Exception e)
         {
-            Engine.Current.Log.Error($"{target.GetType().Name}.{method} on '{target.Name}' failed: {e}");
+            target.SceneObject.Engine.Log.Error($"{target.GetType().Name}.{method} on '{target.Name}' failed: {e}");
         }
         return true;
     }

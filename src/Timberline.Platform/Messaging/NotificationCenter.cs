@@ -10,9 +10,10 @@ public sealed record Notification(Component? sender, string name, object? data =
 public sealed class NotificationCenter
 {
     private readonly Dictionary<string, List<Component>> observers = new();
+    private readonly DiagnosticLog log;
 
-    /// <summary>The default centre of the running engine.</summary>
-    public static NotificationCenter DefaultCenter => Engine.Current.Notifications;
+    /// <summary>An engine's default centre is its <see cref="Engine.Notifications"/>.</summary>
+    internal NotificationCenter(DiagnosticLog log) { this.log = log; }
 
     public void AddObserver(Component observer, string name)
     {
@@ -31,7 +32,7 @@ public sealed class NotificationCenter
         if (string.IsNullOrEmpty(name)) return;
         if (!observers.TryGetValue(name, out var list))
         {
-            Engine.Current.Log.Line("Notify list not found in PostNotification: " + name);
+            log.Line("Notify list not found in PostNotification: " + name);
             return;
         }
         list.RemoveAll(static o => o.IsDestroyed);

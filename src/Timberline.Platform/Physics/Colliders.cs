@@ -36,7 +36,7 @@ public abstract class Collider : Component
     /// <summary>Brings the world shape up to date; false when the shape is unusable (bad settings).</summary>
     internal bool Sync()
     {
-        int counter = Transform.ChangeCounter;
+        int counter = SceneObject.Engine.TransformChanges;
         if (counter != seenCounter)
         {
             seenCounter = counter;

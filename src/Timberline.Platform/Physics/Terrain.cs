@@ -14,8 +14,8 @@ public sealed class Terrain : Component
     /// <summary>World extent: x width, y unused, z depth.</summary>
     public Vector3 size = new(100, 0, 100);
 
-    /// <summary>The terrain the scene walks on (the last one switched on).</summary>
-    public static Terrain? activeTerrain => Engine.Current.Physics.ActiveTerrain;
+    /// <summary>The terrain the scene of this thread's engine walks on, for scene builders (components read <see cref="PhysicsWorld.ActiveTerrain"/>).</summary>
+    public static Terrain? activeTerrain => Engine.OfThisThread.Physics.ActiveTerrain;
 
     public override void SwitchedOn()
     {

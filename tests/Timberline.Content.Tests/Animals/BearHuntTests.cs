@@ -29,7 +29,7 @@ public class BearHuntTests
         Assert.Equal(0, GameController.maxHealth);
         var attacks = new[] { bear.attackFirstAnim, bear.attackSecondAnim, bear.attackThirdAnim, bear.attackForthAnim, bear.attackFifthAnim, bear.attackSixthAnim };
         Assert.Contains(attacks, a => anim.IsPlaying(a!.name));
-        Assert.Contains(w.Host.Engine.Audio.Played, p => p.Clip == BearSounds.Attack);
+        Assert.Contains(w.Host.Engine.Audio.Played, p => p.Clip == BearSounds.Attack.Value);
     }
 
     private static float BearFixtureDistance(Component bear, SceneObject player) => Vector3.Distance(bear.Transform.Position, player.Transform.Position);

@@ -43,7 +43,7 @@ public class BearModelTests
         foreach (var bone in new[] { BearSkeleton.Hips, BearSkeleton.Chest, BearSkeleton.Head })
         {
             var part = root.Transform.FindPath(bone)!;
-            foreach (var v in BearMeshes.Parts[bone].Vertices)
+            foreach (var v in BearMeshes.Parts.Value[bone].Vertices)
             {
                 var p = Vector3.Transform(Vector3.Transform(v, part.WorldMatrix), toBox) - box.center;
                 Assert.True(MathF.Abs(p.X) <= box.size.X / 2 && MathF.Abs(p.Y) <= box.size.Y / 2 && MathF.Abs(p.Z) <= box.size.Z / 2, $"{bone} sticks out at {p}");
@@ -154,7 +154,7 @@ public class BearModelTests
         Assert.InRange(body.bones.Length, 1, 16);
     }
 
-    public static TheoryData<string> ClipNames => new(BearClips.All.Keys);
+    public static TheoryData<string> ClipNames => new(BearClips.All.Value.Keys);
 
     /// <summary>
     /// Through every clip the body drawn from the bone matrices lands where each part sits on its bone
@@ -190,13 +190,22 @@ public class BearModelTests
         }
     }
 
-    public static TheoryData<string> SoundNames => new() { "ChargeRoar", "Roar4Legs", "Roar2Legs", "Attack", "Hurt" };
+    private static readonly Dictionary<string, Asset<SoundClip>> Sounds = new()
+    {
+        ["ChargeRoar"] = BearSounds.ChargeRoar,
+        ["Roar4Legs"] = BearSounds.Roar4Legs,
+        ["Roar2Legs"] = BearSounds.Roar2Legs,
+        ["Attack"] = BearSounds.Attack,
+        ["Hurt"] = BearSounds.Hurt,
+    };
+
+    public static TheoryData<string> SoundNames => new(Sounds.Keys);
 
     [Theory]
     [MemberData(nameof(SoundNames))]
     public void Sounds_are_finite_loud_enough_and_in_range(string name)
     {
-        var clip = (SoundClip)typeof(BearSounds).GetProperty(name)!.GetValue(null)!;
+        var clip = Sounds[name].Value;
         Assert.InRange(clip.Length, 0.3f, 3f);
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f));
         Assert.True(clip.Samples.Max(MathF.Abs) > 0.5f);

@@ -4,7 +4,7 @@ using Timberline.Platform;
 
 namespace Timberline.Content.Tests.Animals;
 
-/// <summary>A headless engine with a sloping terrain, a player with health at the spawn, and fresh shared game state.</summary>
+/// <summary>A headless engine with a sloping terrain, and a player with health at the spawn.</summary>
 internal sealed class BearTestWorld : IDisposable
 {
     public readonly HeadlessHost Host;
@@ -14,9 +14,6 @@ internal sealed class BearTestWorld : IDisposable
 
     public BearTestWorld(float frameTime = 1f / 30f, bool slope = true)
     {
-        GameController.isPause = false;
-        GameController.gameSuccess = false;
-        GameController.maxHealth = 100;
         Host = new HeadlessHost(frameTime: frameTime);
         var ground = new SceneObject("Terrain");
         ground.Transform.Position = new Vector3(-200f, 0f, -200f);

@@ -34,7 +34,7 @@ public class StageOnePlaythroughTests
         run.TapLevel(1);
         Assert.Equal(SceneCatalog.GameScene, run.Scene);
         Assert.Equal(1, GameController.a);
-        Assert.Equal(1, GamePreferences.GetStageOneLevelStartState());
+        Assert.Equal(1, GamePreferences.GetStageOneLevelStartState(run.Engine.Prefs));
         run.AimDownTheSights();
 
         var spawn = SceneObject.Find("PlayerSpawn")!.Transform.Position;
@@ -143,7 +143,7 @@ public class StageOnePlaythroughTests
             if (level == 1) run.AimDownTheSights();
         }
         Assert.Equal(new[] { 1, 2, 0, 0 }, run.Marks());
-        Assert.Equal(3, GamePreferences.GetStageOneLevelStartState());
+        Assert.Equal(3, GamePreferences.GetStageOneLevelStartState(run.Engine.Prefs));
         run.Host.Step();
         Assert.Equal(LevelAnimals.BearsPerLevel[2], run.RadarBlips());
         Assert.Empty(run.Errors);
@@ -172,7 +172,7 @@ public class StageOnePlaythroughTests
         Assert.True(run.ButtonDrawn(GameController.EndMapButtonRect, GameController.MapStyle));
         run.TapCanvas(GameController.FailRestartButtonRect);
         Assert.Equal(SceneCatalog.GameScene, run.Scene);
-        Assert.Equal(2, GamePreferences.GetStageOneLevelStartState());
+        Assert.Equal(2, GamePreferences.GetStageOneLevelStartState(run.Engine.Prefs));
         run.Host.Step(2);
 
         Assert.Equal(new[] { 2 }, run.ActiveGroups());

@@ -15,7 +15,6 @@ internal sealed class StageOneRun : IDisposable
 {
     public const float FrameTime = 1f / 30f;
     public const int ScreenWidth = 1920, ScreenHeight = 1080;
-    private static readonly DateTime Start = new(2025, 6, 1, 12, 0, 0);
 
     /// <summary>Where the look drag starts, in touch coordinates: in the look area, clear of the pads and buttons.</summary>
     private static readonly Vector2 DragStart = new(0.55f * ScreenWidth, 0.65f * ScreenHeight);
@@ -28,7 +27,6 @@ internal sealed class StageOneRun : IDisposable
 
     public StageOneRun(string? preferencesPath = null)
     {
-        ResetSharedState();
         Host = new HeadlessHost(new EngineOptions
         {
             EchoWarnings = false, RandomSeed = 1234, PreferencesPath = preferencesPath,
@@ -38,11 +36,7 @@ internal sealed class StageOneRun : IDisposable
         {
             if (line.StartsWith("error:", StringComparison.Ordinal)) lock (errors) errors.Add(line);
         };
-        LocalClock.Use(() => Start + TimeSpan.FromSeconds(Host.Time.UnscaledTime));
-        AdSdk.Use(new SimulatedAdNetwork(new SimulatedAdOptions
-        {
-            Delivery = AdDelivery.Immediate, FillRate = 1, Seed = 3, Clock = () => LocalClock.Now,
-        }));
+        Host.Engine.UseAds(new SimulatedAdNetwork(Host.Engine, new SimulatedAdOptions { Delivery = AdDelivery.Immediate, FillRate = 1, Seed = 3 }));
         SceneCatalog.RegisterAll(Host.Engine);
     }
 
@@ -55,19 +49,6 @@ internal sealed class StageOneRun : IDisposable
     public int KilledByShots { get; private set; }
     public int KilledByMessage { get; private set; }
     public Action<string>? Trace;
-
-    public static void ResetSharedState()
-    {
-        GameController.isPause = false;
-        GameController.maxHealth = 100;
-        GameController.gameSuccess = false;
-        GameController.enemyLeft = false;
-        GameController.a = 0;
-        MainMenue.isSound = true;
-        FireButton.drawSnpier = false;
-        Joystick.isPlayerMoveActive = false;
-        AdsController._instance = null;
-    }
 
     // --- menus ---
 
@@ -334,7 +315,7 @@ internal sealed class StageOneRun : IDisposable
     }
 
     /// <summary>The stored stage statuses of levels 1 to 5 and the map's four unlock marks.</summary>
-    public int[] Statuses() => GamePreferences.GetStageOneStatus();
+    public int[] Statuses() => GamePreferences.GetStageOneStatus(Engine.Prefs);
     public int[] Marks() => Enumerable.Range(1, 4).Select(n => Engine.Prefs.GetInt("level" + n)).ToArray();
 
     public void PressNextLevel()
@@ -370,8 +351,5 @@ internal sealed class StageOneRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AdSdk.Use(null);
-        LocalClock.Use(null);
-        AdsController._instance = null;
     }
 }

@@ -99,7 +99,7 @@ public class SynthTests
     [Fact]
     public void The_menu_music_is_a_full_length_loop_without_clipping()
     {
-        var clip = Music.MenuTheme;
+        var clip = Music.MenuTheme.Value;
         AssertClean(clip);
         Assert.InRange(clip.Length, 15f, 40f);
         // The beat of each piece is in it: the loudness is not flat.

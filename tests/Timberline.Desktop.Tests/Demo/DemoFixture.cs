@@ -14,26 +14,12 @@ namespace Timberline.Desktop.Tests.Demo;
 public sealed class DemoFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
-    private static readonly DateTime Start = new(2025, 6, 1, 12, 0, 0);
 
     public DemoFixture()
     {
-        GameController.isPause = false;
-        GameController.maxHealth = 100;
-        GameController.gameSuccess = false;
-        GameController.enemyLeft = false;
-        GameController.a = 0;
-        MainMenue.isSound = true;
-        FireButton.drawSnpier = false;
-        AdsController._instance = null;
-
         Host = new HeadlessHost(new EngineOptions { EchoWarnings = false, RandomSeed = 1234 }, FrameTime);
-        LocalClock.Use(() => Start + TimeSpan.FromSeconds(Host.Time.UnscaledTime));
-        Network = new SimulatedAdNetwork(new SimulatedAdOptions
-        {
-            Delivery = AdDelivery.Immediate, FillRate = 1, Seed = 3, Clock = () => LocalClock.Now,
-        });
-        AdSdk.Use(Network);
+        Network = new SimulatedAdNetwork(Host.Engine, new SimulatedAdOptions { Delivery = AdDelivery.Immediate, FillRate = 1, Seed = 3 });
+        Host.Engine.UseAds(Network);
 
         SceneCatalog.RegisterAll(Host.Engine);
         Run = new DemoRun(Host.Engine) { Linger = 0 };
@@ -60,9 +46,6 @@ public sealed class DemoFixture : IDisposable
 
     public void Dispose()
     {
-        AdSdk.Use(null);
-        LocalClock.Use(null);
-        AdsController._instance = null;
         Host.Dispose();
     }
 }

@@ -51,7 +51,7 @@ public class AdThreadingTests
             if (frame % 3 == 0) ads?.RequestBannerAd();
             if (frame % 5 == 0) f.Network.AppStateNotifier.Raise(frame % 10 == 0);
             if (frame % 7 == 0) engine.Scenes.Load(1 + frame % 2);
-            if (frame % 11 == 0) AdOverlays.HandleBack();
+            if (frame % 11 == 0) f.Overlays.HandleBack();
             f.Host.Step();
             if (frame % 4 == 0) Thread.Sleep(5); // lets some loads finish between frames, past the latency
         }

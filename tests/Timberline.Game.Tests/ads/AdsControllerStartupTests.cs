@@ -70,7 +70,7 @@ public class AdsControllerStartupTests
         Assert.Same(first, SceneObject.Find("AdManager")!.GetComponent<AdsController>());
         Assert.Equal(1, f.Count("Start call"));
         Assert.Single(f.Live(AdKind.Banner));
-        Assert.Single(AdOverlays.Current);
+        Assert.Single(f.Overlays.Current);
         Assert.Equal(4, f.Count("Banner ad loaded."));
     }
 
@@ -107,7 +107,7 @@ public class AdsControllerStartupTests
         ads.OpenAdInspector();
         f.Run();
         Assert.Equal("Ad Inspector opened successfully.", f.Host.Log.Lines.Last(l => l.Contains("Inspector")));
-        Assert.Equal("Ad inspector", AdOverlays.Current.Single().Title);
+        Assert.Equal("Ad inspector", f.Overlays.Current.Single().Title);
     }
 }
 

@@ -11,20 +11,19 @@ namespace Timberline.Game.Tests.ads;
 /// </summary>
 public sealed class AdsFixture : IDisposable
 {
-    public DateTime Now = new(2025, 6, 1, 12, 0, 0);
+    private static readonly DateTime Start = new(2025, 6, 1, 12, 0, 0);
+    public DateTime Now = Start;
 
     public AdsFixture(AdDelivery delivery = AdDelivery.Manual, double fillRate = 1, double capSeconds = 45, bool start = true, double maxLatencyMs = 0)
     {
-        AdsController._instance = null;
-        LocalClock.Use(() => Now);
-        Host = new HeadlessHost();
-        Network = new SimulatedAdNetwork(new SimulatedAdOptions
+        Host = new HeadlessHost(new EngineOptions { EchoWarnings = false, RandomSeed = 1234, AdClock = new AdClock(Start, () => Now - Start) });
+        Network = new SimulatedAdNetwork(Host.Engine, new SimulatedAdOptions
         {
-            Delivery = delivery, FillRate = fillRate, Clock = () => Now, Seed = 3,
+            Delivery = delivery, FillRate = fillRate, Seed = 3,
             FullScreenInterval = TimeSpan.FromSeconds(capSeconds),
             MinLatency = TimeSpan.Zero, MaxLatency = TimeSpan.FromMilliseconds(maxLatencyMs),
         });
-        AdSdk.Use(Network);
+        Host.Engine.UseAds(Network);
         if (!start) return;
         Manager = AdsManagerStep.Add();
         Ads = Manager.GetComponent<AdsController>()!;
@@ -35,6 +34,7 @@ public sealed class AdsFixture : IDisposable
     public SimulatedAdNetwork Network { get; }
     public SceneObject Manager { get; } = null!;
     public AdsController Ads { get; } = null!;
+    public AdOverlays Overlays => Host.Engine.AdOverlays;
 
     /// <summary>Completes what the network has due, then lets a frame run (the main-thread queue).</summary>
     public void Run()
@@ -53,9 +53,6 @@ public sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        AdSdk.Use(null);
-        LocalClock.Use(null);
-        AdsController._instance = null;
         Host.Dispose();
     }
 }

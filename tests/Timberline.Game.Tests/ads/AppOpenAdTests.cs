@@ -35,7 +35,7 @@ public class AppOpenAdTests
         Assert.Equal(1, f.Count("App State is Foreground"));
         Assert.Equal(shown ? 1 : 0, f.Count("App Open ad opened."));
         Assert.Equal(shown, f.Ads.isShowingAppOpenAd);
-        Assert.Equal(shown, AdOverlays.BlocksInput);
+        Assert.Equal(shown, f.Overlays.BlocksInput);
         Assert.Same(ad, f.Ads.appOpenAd); // an expired ad stays until a new load replaces it
     }
 
@@ -47,10 +47,10 @@ public class AppOpenAdTests
         Foreground(f);
         Assert.Equal(2, f.Count("App State is Foreground"));
         Assert.Equal(1, f.Count("App Open ad opened."));
-        Assert.Single(AdOverlays.Current);
+        Assert.Single(f.Overlays.Current);
         Assert.False(f.Ads.IsAppOpenAdAvailable);
 
-        AdOverlays.HandleBack();
+        f.Overlays.HandleBack();
         f.Network.RunPending();
         Assert.Equal(1, f.Count("App Open ad dismissed."));
         Assert.False(f.Ads.isShowingAppOpenAd);
@@ -68,7 +68,7 @@ public class AppOpenAdTests
         f.Network.AppStateNotifier.Raise(false);
         Foreground(f);
         Assert.Equal(new[] { "App State is Background", "App State is Foreground" }, f.Host.Log.Lines);
-        Assert.Empty(AdOverlays.Current);
+        Assert.Empty(f.Overlays.Current);
     }
 
     [Fact]

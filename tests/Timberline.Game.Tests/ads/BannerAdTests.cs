@@ -24,11 +24,11 @@ public class BannerAdTests
         Assert.Equal(1, f.Count("Banner ad loaded."));
         Assert.Equal(2, f.Count("Requesting Banner ad."));
         Assert.Equal(2, loaded); // the banner and the start-up interstitial
-        var banner = Assert.Single(AdOverlays.Current);
+        var banner = Assert.Single(f.Overlays.Current);
         Assert.Equal(new RectF(400, 0, 480, 75), banner.Rect);
 
-        AdOverlays.HandleClick(640, 20);
-        AdOverlays.HandleBack();
+        f.Overlays.HandleClick(640, 20);
+        f.Overlays.HandleBack();
         f.Run();
         Assert.Equal(1, f.Count("Banner ad opening."));
         Assert.Equal(1, f.Count("Banner ad closed."));
@@ -58,7 +58,7 @@ public class BannerAdTests
         f.Run();
         Assert.Equal(1, f.Count("Banner ad failed to load with error: No fill: no ad matched this request."));
         Assert.Equal(2, failed); // the banner and the start-up interstitial
-        Assert.Empty(AdOverlays.Current);
+        Assert.Empty(f.Overlays.Current);
     }
 
     [Fact]
@@ -101,13 +101,13 @@ public class BannerAdTests
         Assert.True(f.Ads.bottomRightbigbanner);
         f.Ads.RequestBigBannerAd();
         f.Run();
-        Assert.Single(AdOverlays.Current);
+        Assert.Single(f.Overlays.Current);
 
         f.Ads.bottomRightbigbanner = false;
         f.ClearLog();
         f.Ads.RequestBigBannerAd();
         f.Run();
-        Assert.Empty(AdOverlays.Current);
+        Assert.Empty(f.Overlays.Current);
         Assert.Empty(f.Live(AdKind.Banner));
         Assert.Equal(new[] { "Requesting Banner ad." }, f.Host.Log.Lines);
     }
@@ -119,12 +119,12 @@ public class BannerAdTests
         f.Ads.RequestBannerAd();
         f.Run();
         f.Ads.HideBannerAd();
-        Assert.Empty(AdOverlays.Current);
+        Assert.Empty(f.Overlays.Current);
         f.Ads.DestroyBannerAd();
         Assert.NotNull(f.Ads.bannerView);
         f.Ads.RequestBannerAd();
         f.Run();
         Assert.Single(f.Live(AdKind.Banner));
-        Assert.Single(AdOverlays.Current);
+        Assert.Single(f.Overlays.Current);
     }
 }

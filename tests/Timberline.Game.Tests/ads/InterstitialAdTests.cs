@@ -13,7 +13,7 @@ public class InterstitialAdTests
             {
                 case "run": f.Network.RunPending(); break;
                 case "show": f.Ads.ShowInterstitialAd(); break;
-                case "close": AdOverlays.HandleBack(); f.Network.RunPending(); break;
+                case "close": f.Overlays.HandleBack(); f.Network.RunPending(); break;
                 case "destroy": f.Ads.DestroyInterstitialAd(); break;
                 default: throw new ArgumentException(step);
             }
@@ -40,7 +40,7 @@ public class InterstitialAdTests
         Assert.Equal(expected, live.SingleOrDefault()?.State ?? SimulatedAdState.Destroyed);
         Assert.Equal(requests, f.Count("Requesting Interstitial ad."));
         Assert.Equal(shows, f.Count("showing Interstitial ad"));
-        Assert.Equal(shows, AdOverlays.Current.Count(o => o.Kind == AdOverlayKind.FullScreen) + f.Count("Interstitial ad closed."));
+        Assert.Equal(shows, f.Overlays.Current.Count(o => o.Kind == AdOverlayKind.FullScreen) + f.Count("Interstitial ad closed."));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class InterstitialAdTests
 
         f.Ads.ShowInterstitialAd();
         f.Run();
-        AdOverlays.HandleBack();
+        f.Overlays.HandleBack();
         f.Run();
         f.ClearLog();
         f.Ads.ShowInterstitialAd();
@@ -85,7 +85,7 @@ public class InterstitialAdTests
             f.Advance(1 / 60.0);
             f.Ads.ShowInterstitialAd();
             f.Run();
-            if (AdOverlays.BlocksInput && (openedFor += 1 / 60.0) > 3) { AdOverlays.HandleBack(); openedFor = 0; }
+            if (f.Overlays.BlocksInput && (openedFor += 1 / 60.0) > 3) { f.Overlays.HandleBack(); openedFor = 0; }
         }
         Assert.Equal(3, shown);
         Assert.True(noFill > 60 * 100, $"{noFill} loads without fill");
@@ -101,7 +101,7 @@ public class InterstitialAdTests
         f.Run();
         var ad = f.Ads.interstitialAd!;
         ad.Show();
-        AdOverlays.HandleBack();
+        f.Overlays.HandleBack();
         ad.Show();
         f.Run();
         Assert.Equal(1, f.Count("Interstitial ad failed to show."));

@@ -18,7 +18,7 @@ public class RewardedAdTests
         f.Run();
         f.Advance(5);
         f.Run();
-        AdOverlays.HandleBack();
+        f.Overlays.HandleBack();
         f.Run();
 
         foreach (var line in new[] { "Requesting Rewarded ad.", "Reward ad loaded.", "Reward ad opening.",
@@ -67,7 +67,7 @@ public class RewardedAdTests
         f.Run();
         f.Advance(6);
         f.Run();
-        AdOverlays.HandleBack();
+        f.Overlays.HandleBack();
         f.Run();
         foreach (var line in new[] { "Rewarded Interstitial ad presented.", "Rewarded Interstitial ad recorded an impression.",
                      "Rewarded Interstitial ad Rewarded : 10", "Rewarded Interstitial ad dismissed." })

@@ -21,9 +21,6 @@ internal sealed class BearFixture : IDisposable
 
     public BearFixture(float frameTime = 0.02f, int aiStatus = 0)
     {
-        GameController.isPause = false;
-        GameController.gameSuccess = false;
-        GameController.maxHealth = 100;
         Host = new HeadlessHost(frameTime: frameTime);
         Host.Engine.Prefs.SetInt("EnemyAIStatus", aiStatus);
         Player = new SceneObject("Player");

@@ -36,11 +36,7 @@ public class AnimalDamageTests
         });
     }
 
-    private static HeadlessHost Host()
-    {
-        GameController.enemyLeft = false;
-        return new HeadlessHost();
-    }
+    private static HeadlessHost Host() => new();
 
     private static int HurtSounds(HeadlessHost h) => h.Engine.Audio.Played.Count(p => p.Clip == Hurt);
 
@@ -76,7 +72,7 @@ public class AnimalDamageTests
         var bears = new List<AnimalDamage>();
         for (int i = 0; i < 3; i++) { bears.Add(Animal()); h.Step(); }
         Assert.Equal(new[] { "DieOne", "DieTwo", "DieOne" }, bears.Select(b => b.dieAnim));
-        Assert.Equal(1, GamePreferences.GetDiePreferenceStatus());
+        Assert.Equal(1, GamePreferences.GetDiePreferenceStatus(h.Engine.Prefs));
         Assert.Equal(5, bears[0].GetComponent<AnimationComponent>()!["DieTwo"]!.layer);
 
         bears[1].ApplyDamage(100);
@@ -89,11 +85,11 @@ public class AnimalDamageTests
     public void A_stored_turn_outside_its_values_leaves_the_corpse_still()
     {
         using var h = Host();
-        GamePreferences.SetDiePreferenceStatus(7);
+        GamePreferences.SetDiePreferenceStatus(h.Engine.Prefs, 7);
         var bear = Animal();
         h.Step();
         Assert.Equal("", bear.dieAnim);
-        Assert.Equal(7, GamePreferences.GetDiePreferenceStatus());
+        Assert.Equal(7, GamePreferences.GetDiePreferenceStatus(h.Engine.Prefs));
         bear.ApplyDamage(100);
         Assert.False(SceneObject.Find("Corpse")!.GetComponent<AnimationComponent>()!.isPlaying);
         Assert.False(bear.SceneObject.ActiveSelf);

@@ -33,14 +33,8 @@ public sealed class FlowFixture : IDisposable
     public readonly GuiSkin Skin = new("test");
     private readonly int[] counts;
 
-    public FlowFixture(int[]? counts = null, Action? beforeBuild = null)
+    public FlowFixture(int[]? counts = null, Action<Engine>? beforeBuild = null)
     {
-        GameController.isPause = false;
-        GameController.maxHealth = 100;
-        GameController.gameSuccess = false;
-        GameController.enemyLeft = false;
-        GameController.a = 0;
-        MainMenue.isSound = true;
         this.counts = counts ?? DefaultCounts;
         Skin.customStyles = Enumerable.Range(0, 5).Select(i =>
         {
@@ -52,7 +46,7 @@ public sealed class FlowFixture : IDisposable
         Host = new HeadlessHost();
         Host.Engine.Scenes.Register(3, Build);
         Host.Engine.Scenes.Register(2, () => { });
-        beforeBuild?.Invoke();
+        beforeBuild?.Invoke(Host.Engine);
         Host.Load(3);
         Host.Step();
     }

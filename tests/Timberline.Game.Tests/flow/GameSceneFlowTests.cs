@@ -8,10 +8,8 @@ public class GameSceneFlowTests
     [Fact]
     public void The_built_game_scene_plays_from_level_one_into_level_two()
     {
-        GameController.isPause = GameController.gameSuccess = GameController.enemyLeft = false;
-        GameController.maxHealth = 100;
-        GameController.a = 1;
         using var host = new HeadlessHost();
+        GameController.a = 1;
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.GameScene);
         host.Step();
@@ -31,11 +29,11 @@ public class GameSceneFlowTests
             host.Step();
         }
         Assert.Equal(0.2f, host.Time.TimeScale);
-        Assert.Contains(host.Engine.Audio.Played, p => p.Clip == BearSounds.Hurt);
+        Assert.Contains(host.Engine.Audio.Played, p => p.Clip == BearSounds.Hurt.Value);
 
         Assert.True(host.StepUntil(() => controller.showMessage, 1000));
         host.Step();
-        Assert.Contains(host.DrawList, d => d.Texture == FlowArt.LevelClearPanel);
+        Assert.Contains(host.DrawList, d => d.Texture == FlowArt.LevelClearPanel.Value);
         var next = host.DrawList.Single(d => d.Style == controller.guiSkin!.GetCustomStyle(4)).Rect;
         host.Tap(next.X + next.Width / 2, next.Y + next.Height / 2);
         host.Step();

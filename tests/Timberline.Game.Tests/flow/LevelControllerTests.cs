@@ -14,19 +14,19 @@ public class LevelControllerTests
     [InlineData(-1, new[] { true, false, false, false, false })]
     public void The_stored_start_level_chooses_the_group_switched_on(int start, bool[] expected)
     {
-        using var f = new FlowFixture(beforeBuild: () => GamePreferences.SetStageOneLevelStartState(start));
+        using var f = new FlowFixture(beforeBuild: e => GamePreferences.SetStageOneLevelStartState(e.Prefs, start));
         Assert.Equal(expected, f.Groups.Select(g => g.ActiveSelf).ToArray());
     }
 
     [Fact]
     public void Starting_resets_the_shared_flags_but_keeps_the_map_choice_and_asks_for_a_banner()
     {
-        using var f = new FlowFixture(beforeBuild: () =>
+        using var f = new FlowFixture(beforeBuild: e =>
         {
             GameController.isPause = GameController.gameSuccess = GameController.enemyLeft = true;
             GameController.maxHealth = -100;
             GameController.a = 4;
-            Engine.Current.Prefs.SetString("SoundStatus", "OFF");
+            e.Prefs.SetString("SoundStatus", "OFF");
         });
         Assert.False(GameController.isPause || GameController.gameSuccess || GameController.enemyLeft);
         Assert.Equal(100, GameController.maxHealth);
@@ -61,7 +61,7 @@ public class LevelControllerTests
         Assert.False(GameController.gameSuccess);
         Assert.True(f.Groups[1].ActiveSelf);
         Assert.Equal(new[] { 1, 0, 0, 0, 0 }, f.Controller.stageActiveArray);
-        Assert.Equal(new[] { 1, 1, 0, 0, 0 }, GamePreferences.GetStageOneStatus());
+        Assert.Equal(new[] { 1, 1, 0, 0, 0 }, GamePreferences.GetStageOneStatus(f.Engine.Prefs));
         Assert.Equal(1, f.Engine.Prefs.GetInt("level1"));
         Assert.Equal(new Vector3(-0.9083633f, -3.13749f, 1.942009f), f.Player.Transform.LocalPosition);
         Assert.True(f.Move.ActiveSelf && f.Rotate.ActiveSelf && f.Fire.ActiveSelf);
@@ -71,14 +71,14 @@ public class LevelControllerTests
         f.ClearLevel(2);
         f.Press(4);
         Assert.True(f.Groups[2].ActiveSelf);
-        Assert.Equal(new[] { 1, 1, 1, 0, 0 }, GamePreferences.GetStageOneStatus());
+        Assert.Equal(new[] { 1, 1, 1, 0, 0 }, GamePreferences.GetStageOneStatus(f.Engine.Prefs));
         Assert.Equal(loads, f.Engine.Scenes.LoadCount);
     }
 
     [Fact]
     public void The_unlock_mark_follows_the_level_chosen_on_the_map()
     {
-        using var f = new FlowFixture(beforeBuild: () => GamePreferences.SetStageOneLevelStartState(3));
+        using var f = new FlowFixture(beforeBuild: e => GamePreferences.SetStageOneLevelStartState(e.Prefs, 3));
         GameController.a = 3;
         f.ClearLevel(3);
         f.Press(4);
@@ -94,7 +94,7 @@ public class LevelControllerTests
     [Fact]
     public void The_last_level_shows_its_picture_at_once_and_offers_only_the_map()
     {
-        using var f = new FlowFixture(beforeBuild: () => GamePreferences.SetStageOneLevelStartState(5));
+        using var f = new FlowFixture(beforeBuild: e => GamePreferences.SetStageOneLevelStartState(e.Prefs, 5));
         f.KillAll(5);
         f.Host.Step(2);
         Assert.True(f.Controller.lastMission);
@@ -112,7 +112,7 @@ public class LevelControllerTests
     [Fact]
     public void A_stored_fourth_mark_shows_the_level_clear_picture_during_the_wait()
     {
-        using var f = new FlowFixture(beforeBuild: () => Engine.Current.Prefs.SetInt("level4", 4));
+        using var f = new FlowFixture(beforeBuild: e => e.Prefs.SetInt("level4", 4));
         f.KillAll(1);
         f.Host.Step(2);
         Assert.False(f.Controller.showMessage);
@@ -131,9 +131,9 @@ public class LevelControllerTests
     public void Next_level_advances_the_stored_statuses_by_their_pattern(int[] stored, int[] expected)
     {
         using var f = new FlowFixture();
-        GamePreferences.SetStageOneStatus(stored);
+        GamePreferences.SetStageOneStatus(f.Engine.Prefs, stored);
         f.Controller.PlayNextLevel();
-        Assert.Equal(expected, GamePreferences.GetStageOneStatus());
+        Assert.Equal(expected, GamePreferences.GetStageOneStatus(f.Engine.Prefs));
         Assert.Equal(stored, f.Controller.stageOneMissionArray);
     }
 
@@ -141,7 +141,7 @@ public class LevelControllerTests
     public void A_pattern_outside_the_table_still_lets_the_next_level_start_on_the_next_frame()
     {
         using var f = new FlowFixture();
-        GamePreferences.SetStageOneStatus(new[] { 1, 0, 0, 0, 0 });
+        GamePreferences.SetStageOneStatus(f.Engine.Prefs, new[] { 1, 0, 0, 0, 0 });
         f.ClearLevel(1);
         f.Press(4);
         Assert.False(f.Groups[1].ActiveSelf);
@@ -152,7 +152,7 @@ public class LevelControllerTests
     [Fact]
     public void Restarting_from_the_pause_screen_reloads_at_the_level_being_played()
     {
-        using var f = new FlowFixture(beforeBuild: () => GamePreferences.SetStageOneLevelStartState(2));
+        using var f = new FlowFixture(beforeBuild: e => GamePreferences.SetStageOneLevelStartState(e.Prefs, 2));
         var breath = new SceneObject("BreathAnim");
         f.ClearLevel(2); f.Press(4);
         f.ClearLevel(3); f.Press(4);
@@ -169,7 +169,7 @@ public class LevelControllerTests
         f.Host.Input.Up(0);
         f.Host.Step();
 
-        Assert.Equal(4, GamePreferences.GetStageOneLevelStartState());
+        Assert.Equal(4, GamePreferences.GetStageOneLevelStartState(f.Engine.Prefs));
         Assert.False(breath.ActiveSelf);
         Assert.NotSame(oldController, f.Controller);
         f.Host.Step();
@@ -238,7 +238,7 @@ public class LevelControllerTests
         f.ClearLevel(1);
         f.Press(1);
         Assert.Equal(2, f.Engine.Scenes.CurrentIndex);
-        Assert.Equal(new[] { 1, 1, 0, 0, 0 }, GamePreferences.GetStageOneStatus());
+        Assert.Equal(new[] { 1, 1, 0, 0, 0 }, GamePreferences.GetStageOneStatus(f.Engine.Prefs));
         Assert.Equal(1f, f.TimeScale);
     }
 
@@ -302,7 +302,7 @@ public class LevelControllerTests
         Assert.Equal(ads + 5, f.Ads.interstitials);
 
         f.Press(3);
-        Assert.Equal(1, GamePreferences.GetStageOneLevelStartState());
+        Assert.Equal(1, GamePreferences.GetStageOneLevelStartState(f.Engine.Prefs));
         Assert.Equal(3, f.Engine.Scenes.CurrentIndex);
         f.Host.Step();
         Assert.Equal(100, GameController.maxHealth);

@@ -56,7 +56,6 @@ public class AccessoryTests
 
     private static (HeadlessHost host, SmoothLookAt orbit, SceneObject target) Orbit(float targetX = 0f)
     {
-        PlayerTestState.Reset();
         var host = new HeadlessHost();
         var target = new SceneObject("Rifle");
         target.Transform.Position = new Vector3(targetX, 0, 0);
@@ -111,7 +110,6 @@ public class AccessoryTests
     public void The_orbit_swings_left_to_the_lower_bound_then_right_to_the_upper_and_turns_there()
     {
         // The camera faces -z from in front of a target at x 181.5, so its x falls as the orbit angle falls.
-        PlayerTestState.Reset();
         using var host = new HeadlessHost();
         var target = new SceneObject("Rifle");
         target.Transform.Position = new Vector3(181.5f, 0, 0);

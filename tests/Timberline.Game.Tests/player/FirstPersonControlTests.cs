@@ -19,7 +19,6 @@ public class FirstPersonControlTests
 
         public Rig()
         {
-            PlayerTestState.Reset();
             var padObject = new SceneObject("MovePad");
             padObject.AddComponent<GuiImage>();
             Pad = padObject.Attach(new Joystick { touchPad = true, touchZone = new RectF(0, 0, 400, 400) });
@@ -185,7 +184,6 @@ public class FirstPersonControlTests
     [Fact]
     public void The_body_starts_at_the_spawn_point_keeping_its_rotation()
     {
-        PlayerTestState.Reset();
         using var host = new HeadlessHost();
         new SceneObject("PlayerSpawn").Transform.Position = new Vector3(12, 3, -40);
         var body = new SceneObject("Player");

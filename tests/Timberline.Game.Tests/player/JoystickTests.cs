@@ -14,7 +14,6 @@ public class JoystickTests
 
         public Pads(Vector2 deadZone = default, bool normalize = false)
         {
-            PlayerTestState.Reset();
             Host = new HeadlessHost();
             Move = Pad("MovePad", new RectF(0, 0, 400, 400), deadZone, normalize);
             Turn = Pad("TurnPad", new RectF(600, 0, 400, 400), default, false);
@@ -202,7 +201,6 @@ public class JoystickTests
     [Fact]
     public void After_a_scene_load_no_claim_reaches_the_joysticks_of_the_old_scene()
     {
-        PlayerTestState.Reset();
         using var host = new HeadlessHost();
         var made = new List<CountingJoystick>();
         void Build()

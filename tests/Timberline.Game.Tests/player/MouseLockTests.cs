@@ -8,7 +8,6 @@ public class MouseLockTests
     /// <summary>A look on a fresh object at 1280 x 800: the drag area is x from 384 on, at full height.</summary>
     private static (HeadlessHost host, MouseLock look) Look(RotationAxes axes)
     {
-        PlayerTestState.Reset();
         var host = new HeadlessHost();
         var look = new SceneObject("Look").Attach(new MouseLock { axes = axes });
         host.Step();
@@ -114,7 +113,6 @@ public class MouseLockTests
     [Fact]
     public void Both_axes_turn_on_top_of_the_start_rotation_without_roll()
     {
-        PlayerTestState.Reset();
         using var host = new HeadlessHost();
         var o = new SceneObject("Look");
         o.Transform.LocalRotation = Angles.FromEuler(0, 90, 0);

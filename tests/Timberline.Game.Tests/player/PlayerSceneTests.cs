@@ -8,7 +8,6 @@ public class PlayerSceneTests
 {
     private static HeadlessHost GameScene()
     {
-        PlayerTestState.Reset();
         var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.GameScene);
@@ -124,7 +123,6 @@ public class PlayerSceneTests
     [Fact]
     public void The_menu_shows_the_rifle_on_a_turntable_through_an_orbiting_camera()
     {
-        PlayerTestState.Reset();
         using var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.MainMenu);

@@ -13,7 +13,6 @@ public class MenuTests
 
     private static (HeadlessHost, MainMenue) Menu(Action<PreferenceStore>? prefs = null)
     {
-        MainMenue.isSound = true;
         var host = new HeadlessHost();
         host.Engine.Scenes.Register(1, () => { });
         host.Engine.Scenes.Register(2, () => { });

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 public class FireButtonTests
 {
@@ -9,13 +9,12 @@ public class FireButtonTests
     private sealed class PullCounter : Component
     {
         public int pulls;
-        public override void Start() => NotificationCenter.DefaultCenter.AddObserver(this, "CheckFireSemi");
+        public override void Start() => Engine.Notifications.AddObserver(this, "CheckFireSemi");
         public void CheckFireSemi() => pulls++;
     }
 
     private static (FireButton button, PullCounter counter, SceneObject gun) Setup(HeadlessHost host)
     {
-        WeaponRig.ResetSharedState();
         var gun = new SceneObject("Weapon Camera");
         var button = new FireButton { gun = gun, FireTexture = new Texture("fire", 4, 4), sniper = new Texture("scope", 4, 4), sniperTex = new Texture("scope button", 4, 4) };
         new SceneObject("FireButton").Attach(button);

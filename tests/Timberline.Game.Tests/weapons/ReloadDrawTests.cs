@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 public class ReloadDrawTests
 {
@@ -31,8 +31,8 @@ public class ReloadDrawTests
     {
         using var rig = new WeaponRig();
         rig.Weapon.bulletsLeft = 300;
-        NotificationCenter.DefaultCenter.PostNotification(null, "Reload");
-        NotificationCenter.DefaultCenter.PostNotification(null, "Reload");
+        rig.Host.Engine.Notifications.PostNotification(null, "Reload");
+        rig.Host.Engine.Notifications.PostNotification(null, "Reload");
         rig.Host.RunFor(3.1f);
         Assert.Equal(1000, rig.Weapon.bulletsLeft);
         Assert.Equal(4, rig.Weapon.magazines);

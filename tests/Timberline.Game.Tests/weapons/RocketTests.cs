@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 public class RocketTests
 {
@@ -19,7 +19,6 @@ public class RocketTests
     public void The_blast_damages_by_distance_alerts_one_frame_later_and_the_rocket_goes()
     {
         using var host = new HeadlessHost();
-        WeaponRig.ResetSharedState();
         var near = Animal("Bear", new Vector3(0.5f, 0, 0));
         var edge = Animal("PatrolBear", new Vector3(8.5f, 0, 0));
         var far = Animal("Bear", new Vector3(20f, 0, 0));
@@ -43,7 +42,6 @@ public class RocketTests
     public void A_rocket_flies_on_from_its_launch_speed_and_bursts_on_the_ground()
     {
         using var host = new HeadlessHost();
-        WeaponRig.ResetSharedState();
         var ground = new SceneObject("Ground").AddComponent<Terrain>();
         ground.Transform.Position = new Vector3(-500, 0, -500);
         ground.size = new Vector3(1000, 0, 1000);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 public class WeaponCoreTests
 {
@@ -30,7 +30,7 @@ public class WeaponCoreTests
         var weapon = rig.Weapon;
         weapon.selected = true;
 
-        NotificationCenter.DefaultCenter.PostNotification(null, "SwitchMode");
+        rig.Host.Engine.Notifications.PostNotification(null, "SwitchMode");
         Assert.False(weapon.selected);
         Assert.True(rig.Clips.IsPlaying("SwitchAnim"));
         rig.Host.Step();
@@ -70,7 +70,7 @@ public class WeaponCoreTests
         rig.WeaponObject.Transform.LocalPosition = hip;
         var weapon = rig.Weapon;
 
-        NotificationCenter.DefaultCenter.PostNotification(null, "Aiming");
+        rig.Host.Engine.Notifications.PostNotification(null, "Aiming");
         rig.Host.Step(14);
         Assert.NotEqual(aim, rig.WeaponObject.Transform.LocalPosition);
         rig.Host.Step(2);

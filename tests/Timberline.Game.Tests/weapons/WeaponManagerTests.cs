@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 public class WeaponManagerTests
 {
@@ -41,7 +41,6 @@ public class WeaponManagerTests
 
         public Rig()
         {
-            WeaponRig.ResetSharedState();
             var pivot = new SceneObject("Pivot");
             pivot.Transform.Position = new Vector3(0, 1.6f, 0);
             Weapons = Enumerable.Range(0, 3).Select(n =>

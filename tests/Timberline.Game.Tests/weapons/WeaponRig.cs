@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 /// <summary>A weapon whose ray cast is scripted: it records every ray and returns the hit it is given.</summary>
 public sealed class ProbeWeapon : WeaponScript
@@ -28,7 +28,7 @@ public sealed class AnimalProbe : Component
 
 /// <summary>
 /// A headless host with one weapon: a main camera, the weapon's parent (the shot origin) with the weapon
-/// object under it, its audio source and clip holder, and the breathing object. Resets the shared state.
+/// object under it, its audio source and clip holder, and the breathing object.
 /// </summary>
 public sealed class WeaponRig : IDisposable
 {
@@ -43,7 +43,6 @@ public sealed class WeaponRig : IDisposable
     public WeaponRig(Action<ProbeWeapon>? configure = null, int width = 1280, int height = 800)
     {
         Host = new HeadlessHost(new EngineOptions { EchoWarnings = false, RandomSeed = 7, ScreenWidth = width, ScreenHeight = height });
-        ResetSharedState();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         Camera = cameraObject.AddComponent<CameraView>();
@@ -72,16 +71,6 @@ public sealed class WeaponRig : IDisposable
         configure?.Invoke(Weapon);
         WeaponObject.Attach(Weapon);
         Host.Step();
-    }
-
-    public static void ResetSharedState()
-    {
-        GameController.isPause = false;
-        GameController.maxHealth = 100;
-        GameController.gameSuccess = false;
-        FireButton.drawSnpier = false;
-        MainMenue.isSound = true;
-        Joystick.isPlayerMoveActive = false;
     }
 
     public float Now => Host.Time.GameTime;

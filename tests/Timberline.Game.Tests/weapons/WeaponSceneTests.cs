@@ -1,13 +1,12 @@
 using Timberline.Content;
 using Timberline.Platform;
 
-namespace Timberline.Game.Tests;
+namespace Timberline.Game.Tests.weapons;
 
 public class WeaponSceneTests
 {
     private static HeadlessHost GameScene()
     {
-        WeaponRig.ResetSharedState();
         var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.GameScene);

@@ -12,19 +12,18 @@ public sealed class SimulatedNetworkTests : IDisposable
 
     public void Dispose()
     {
-        AdSdk.Use(null);
         host.Dispose();
     }
 
     private SimulatedAdNetwork Network(double fill = 1, AdDelivery delivery = AdDelivery.Manual, double intervalSeconds = 45)
     {
-        var net = new SimulatedAdNetwork(new SimulatedAdOptions
+        var net = new SimulatedAdNetwork(host.Engine, new SimulatedAdOptions
         {
             Delivery = delivery, FillRate = fill, Clock = () => clock.Now, Seed = 7,
             FullScreenInterval = TimeSpan.FromSeconds(intervalSeconds),
             MinLatency = TimeSpan.Zero, MaxLatency = TimeSpan.Zero,
         });
-        AdSdk.Use(net);
+        host.Engine.UseAds(net);
         return net;
     }
 
@@ -57,17 +56,17 @@ public sealed class SimulatedNetworkTests : IDisposable
         ad.Show();
         net.RunPending();
         Assert.False(ad.IsLoaded());
-        Assert.True(AdOverlays.BlocksInput);
-        var shown = Assert.Single(AdOverlays.Current);
+        Assert.True(host.Engine.AdOverlays.BlocksInput);
+        var shown = Assert.Single(host.Engine.AdOverlays.Current);
         Assert.Equal(AdOverlayKind.FullScreen, shown.Kind);
         Assert.Equal("Ad", shown.Badge);
         Assert.NotNull(shown.CloseButton);
         Assert.Equal(new RectF(0, 0, 1280, 800), shown.Rect);
 
-        Assert.True(AdOverlays.HandleBack());
+        Assert.True(host.Engine.AdOverlays.HandleBack());
         net.RunPending();
-        Assert.Empty(AdOverlays.Current);
-        Assert.False(AdOverlays.HandleBack());
+        Assert.Empty(host.Engine.AdOverlays.Current);
+        Assert.False(host.Engine.AdOverlays.HandleBack());
         Assert.Equal(new[] { "loaded", "opening", "impression", "paid USD", "closed" }, events);
 
         ad.Show();
@@ -84,15 +83,15 @@ public sealed class SimulatedNetworkTests : IDisposable
         ad.Load(new AdRequest());
         net.RunPending();
         ad.Show();
-        var close = AdOverlays.Current[0].CloseButton!.Value;
+        var close = host.Engine.AdOverlays.Current[0].CloseButton!.Value;
 
-        Assert.True(AdOverlays.HandleClick(5, 5));
-        Assert.True(AdOverlays.BlocksInput);
-        Assert.True(AdOverlays.HandleClick(close.X + 1, close.Y + 1));
+        Assert.True(host.Engine.AdOverlays.HandleClick(5, 5));
+        Assert.True(host.Engine.AdOverlays.BlocksInput);
+        Assert.True(host.Engine.AdOverlays.HandleClick(close.X + 1, close.Y + 1));
         net.RunPending();
-        Assert.False(AdOverlays.BlocksInput);
+        Assert.False(host.Engine.AdOverlays.BlocksInput);
         Assert.Equal("closed", events[^1]);
-        Assert.False(AdOverlays.HandleClick(5, 5));
+        Assert.False(host.Engine.AdOverlays.HandleClick(5, 5));
     }
 
     [Theory]
@@ -106,7 +105,7 @@ public sealed class SimulatedNetworkTests : IDisposable
         first.Load(new AdRequest());
         net.RunPending();
         first.Show();
-        AdOverlays.HandleBack();
+        host.Engine.AdOverlays.HandleBack();
 
         clock.Now += TimeSpan.FromSeconds(secondsLater);
         var next = net.CreateInterstitial(Unit);
@@ -120,6 +119,28 @@ public sealed class SimulatedNetworkTests : IDisposable
         rewarded.Load(new AdRequest());
         net.RunPending();
         Assert.True(rewarded.IsLoaded());
+    }
+
+    [Theory]
+    [InlineData(44, false)]
+    [InlineData(46, true)]
+    public void Without_a_clock_of_its_own_the_network_caps_on_the_engines_frames(float secondsOfFrames, bool fills)
+    {
+        var net = new SimulatedAdNetwork(host.Engine, new SimulatedAdOptions { Delivery = AdDelivery.Manual, FillRate = 1, Seed = 7 });
+        var first = net.CreateInterstitial(Unit);
+        first.Load(new AdRequest());
+        net.RunPending();
+        first.Show();
+        net.RunPending();
+        host.Engine.UseAds(net);
+        host.Engine.AdOverlays.HandleBack();
+
+        host.RunFor(secondsOfFrames);
+        var next = net.CreateInterstitial(Unit);
+        var events = Record(next);
+        next.Load(new AdRequest());
+        net.RunPending();
+        Assert.Equal(fills ? "loaded" : "failed NoFill", events.Single());
     }
 
     [Theory]
@@ -144,12 +165,12 @@ public sealed class SimulatedNetworkTests : IDisposable
         var real = net.CreateBanner(Unit, AdSize.Banner, AdPosition.Top);
         real.Load(new AdRequest());
         net.RunPending();
-        Assert.Equal("Ad", AdOverlays.Current.Single().Badge);
+        Assert.Equal("Ad", host.Engine.AdOverlays.Current.Single().Badge);
 
         net.SetRequestConfiguration(new AdRequestConfiguration { TestDeviceIds = new[] { net.Options.DeviceId } });
         real.Load(new AdRequest());
         net.RunPending();
-        Assert.Equal("Test Ad", AdOverlays.Current.Single().Badge);
+        Assert.Equal("Test Ad", host.Engine.AdOverlays.Current.Single().Badge);
     }
 
     [Fact]
@@ -168,7 +189,7 @@ public sealed class SimulatedNetworkTests : IDisposable
         banner.Destroy();
         net.RunPending();
         Assert.Equal(1, loaded);
-        Assert.Empty(AdOverlays.Current);
+        Assert.Empty(host.Engine.AdOverlays.Current);
         Assert.DoesNotContain(net.LiveAds, a => a.Kind == AdKind.Banner);
     }
 
@@ -182,8 +203,8 @@ public sealed class SimulatedNetworkTests : IDisposable
         net.RunPending();
         ad.Show();
         ad.Destroy();
-        Assert.True(AdOverlays.BlocksInput);
-        AdOverlays.HandleBack();
+        Assert.True(host.Engine.AdOverlays.BlocksInput);
+        host.Engine.AdOverlays.HandleBack();
         net.RunPending();
         Assert.Equal("closed", events[^1]);
         Assert.DoesNotContain(net.LiveAds, a => a.Kind == AdKind.Interstitial);
@@ -202,12 +223,12 @@ public sealed class SimulatedNetworkTests : IDisposable
         net.RunPending();
         ad.Show();
         net.RunPending();
-        Assert.Equal(5f, AdOverlays.Current.Single().Countdown, 3);
+        Assert.Equal(5f, host.Engine.AdOverlays.Current.Single().Countdown, 3);
 
         clock.Now += TimeSpan.FromSeconds(watchSeconds);
-        if (watchSeconds < 5) Assert.Contains("Reward in 2 s", AdOverlays.Current.Single().Footer);
+        if (watchSeconds < 5) Assert.Contains("Reward in 2 s", host.Engine.AdOverlays.Current.Single().Footer);
         net.RunPending();
-        AdOverlays.HandleBack();
+        host.Engine.AdOverlays.HandleBack();
         clock.Now += TimeSpan.FromSeconds(10);
         net.RunPending();
         Assert.Equal(rewarded ? 1 : 0, rewards.Count);
@@ -227,23 +248,23 @@ public sealed class SimulatedNetworkTests : IDisposable
         corner.Load(new AdRequest());
         net.RunPending();
 
-        var rects = AdOverlays.For(1280, 800).Select(o => o.Rect).ToArray();
+        var rects = host.Engine.AdOverlays.For(1280, 800).Select(o => o.Rect).ToArray();
         Assert.Equal(new RectF(400, 0, 480, 75), rects[0]);
         Assert.Equal(new RectF(830, 425, 450, 375), rects[1]);
-        Assert.False(AdOverlays.BlocksInput);
-        Assert.False(AdOverlays.HandleClick(100, 400));
+        Assert.False(host.Engine.AdOverlays.BlocksInput);
+        Assert.False(host.Engine.AdOverlays.HandleClick(100, 400));
 
-        Assert.True(AdOverlays.HandleClick(640, 30));
-        Assert.True(AdOverlays.BlocksInput);
-        AdOverlays.HandleBack();
+        Assert.True(host.Engine.AdOverlays.HandleClick(640, 30));
+        Assert.True(host.Engine.AdOverlays.BlocksInput);
+        host.Engine.AdOverlays.HandleBack();
         net.RunPending();
         Assert.Equal(new[] { "paid", "opening", "closed" }, events);
 
         top.Hide();
-        Assert.Single(AdOverlays.Current);
+        Assert.Single(host.Engine.AdOverlays.Current);
         top.Show();
         net.RunPending();
-        Assert.Equal(2, AdOverlays.Current.Count);
+        Assert.Equal(2, host.Engine.AdOverlays.Current.Count);
         Assert.Equal(3, events.Count);
     }
 

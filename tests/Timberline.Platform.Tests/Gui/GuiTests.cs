@@ -14,10 +14,10 @@ public class GuiTests
         public RectF WindowRect = new(10, 10, 100, 60);
         public override void GuiPass()
         {
-            if (Scaled) Platform.Gui.ScaleToCanvas(1280, 800);
-            if (Platform.Gui.Button(A, Style)) PressedA++;
-            if (Platform.Gui.Button(B, Style)) PressedB++;
-            WindowRect = Platform.Gui.Window(7, WindowRect, _ => Platform.Gui.DragWindow(), "FPS");
+            if (Scaled) Gui.ScaleToCanvas(1280, 800);
+            if (Gui.Button(A, Style)) PressedA++;
+            if (Gui.Button(B, Style)) PressedB++;
+            WindowRect = Gui.Window(7, WindowRect, _ => Gui.DragWindow(), "FPS");
         }
     }
 
@@ -102,13 +102,13 @@ public class GuiTests
     {
         public override void GuiPass()
         {
-            Platform.Gui.Button(new RectF(0, 0, 10, 10), (GuiStyle?)null);
-            Platform.Gui.DrawTexture(new RectF(0, 0, 10, 10), null);
-            Platform.Gui.Label(new RectF(0, 0, 10, 10), "");
-            Platform.Gui.skin = new GuiSkin(); // an empty skin: no custom styles, no pictures
-            Platform.Gui.Button(new RectF(0, 0, 10, 10), Platform.Gui.skin.GetCustomStyle(3));
-            Platform.Gui.Box(new RectF(0, 0, 10, 10));
-            Platform.Gui.Window(1, new RectF(0, 0, 10, 10), null!);
+            Gui.Button(new RectF(0, 0, 10, 10), (GuiStyle?)null);
+            Gui.DrawTexture(new RectF(0, 0, 10, 10), null);
+            Gui.Label(new RectF(0, 0, 10, 10), "");
+            Gui.Skin = new GuiSkin(); // an empty skin: no custom styles, no pictures
+            Gui.Button(new RectF(0, 0, 10, 10), Gui.Skin.GetCustomStyle(3));
+            Gui.Box(new RectF(0, 0, 10, 10));
+            Gui.Window(1, new RectF(0, 0, 10, 10), null!);
         }
     }
 
@@ -159,8 +159,8 @@ public class GuiTests
         public int PressedExtra, PressedA;
         public override void GuiPass()
         {
-            if (Extra && Platform.Gui.Button(new RectF(500, 500, 100, 100), (GuiStyle?)null)) PressedExtra++;
-            if (Platform.Gui.Button(new RectF(100, 100, 100, 100), (GuiStyle?)null)) PressedA++;
+            if (Extra && Gui.Button(new RectF(500, 500, 100, 100), (GuiStyle?)null)) PressedExtra++;
+            if (Gui.Button(new RectF(100, 100, 100, 100), (GuiStyle?)null)) PressedA++;
         }
     }
 
@@ -184,11 +184,11 @@ public class GuiTests
     {
         public override void GuiPass()
         {
-            Platform.Gui.ScaleToCanvas(1280, 800);
-            Platform.Gui.color = new Colour(1, 1, 1, 0.5f);
-            Platform.Gui.Label(new RectF(100, 200, 300, 40), "Tap To PickUp", new GuiStyle { fontSize = 30, normal = { textColor = Colour.Red } });
-            Platform.Gui.color = new Colour(1, 1, 1, 3f); // drawn clamped
-            Platform.Gui.Window(0, new RectF(10, 10, 75, 50), _ => Platform.Gui.DrawTexture(new RectF(5, 5, 10, 10), Pic), "");
+            Gui.ScaleToCanvas(1280, 800);
+            Gui.Color = new Colour(1, 1, 1, 0.5f);
+            Gui.Label(new RectF(100, 200, 300, 40), "Tap To PickUp", new GuiStyle { fontSize = 30, normal = { textColor = Colour.Red } });
+            Gui.Color = new Colour(1, 1, 1, 3f); // drawn clamped
+            Gui.Window(0, new RectF(10, 10, 75, 50), _ => Gui.DrawTexture(new RectF(5, 5, 10, 10), Pic), "");
         }
         public static readonly Texture Pic = new("blip", 2, 2);
     }
@@ -211,7 +211,7 @@ public class GuiTests
     private sealed class WideHandle : Component
     {
         public RectF Rect = new(10, 10, 75, 50);
-        public override void GuiPass() => Rect = Platform.Gui.Window(0, Rect, _ => Platform.Gui.DragWindow(new RectF(0, 0, 1280, 800)));
+        public override void GuiPass() => Rect = Gui.Window(0, Rect, _ => Gui.DragWindow(new RectF(0, 0, 1280, 800)));
     }
 
     [Fact]

@@ -41,10 +41,10 @@ public class MessageTests
         using var host = new HeadlessHost();
         var a = new SceneObject("a").AddComponent<Probe>();
         var b = new SceneObject("b").AddComponent<Probe>();
-        NotificationCenter.DefaultCenter.AddObserver(a, "Ping");
-        NotificationCenter.DefaultCenter.AddObserver(b, "Ping");
+        host.Engine.Notifications.AddObserver(a, "Ping");
+        host.Engine.Notifications.AddObserver(b, "Ping");
         b.SceneObject.SetActive(false);
-        NotificationCenter.DefaultCenter.PostNotification(null, "Ping");
+        host.Engine.Notifications.PostNotification(null, "Ping");
         Assert.Contains("ping", a.Events);
         Assert.DoesNotContain("ping", b.Events);
     }
@@ -53,7 +53,7 @@ public class MessageTests
     public void Posting_a_name_nobody_registered_writes_the_log_line()
     {
         using var host = new HeadlessHost();
-        NotificationCenter.DefaultCenter.PostNotification(null, "CheckFireSemi");
+        host.Engine.Notifications.PostNotification(null, "CheckFireSemi");
         Assert.Contains("Notify list not found in PostNotification: CheckFireSemi", host.Log.Lines);
     }
 }

@@ -8,15 +8,17 @@ internal sealed class AdEventDispatcher
 {
     private readonly AdDelivery mode;
     private readonly Func<DateTime> clock;
+    private readonly DiagnosticLog log;
     private readonly object gate = new();
     private readonly List<(DateTime due, long seq, Action work)> pending = new();
     private long sequence;
     private int outstanding;
 
-    public AdEventDispatcher(AdDelivery mode, Func<DateTime> clock)
+    public AdEventDispatcher(AdDelivery mode, Func<DateTime> clock, DiagnosticLog log)
     {
         this.mode = mode;
         this.clock = clock;
+        this.log = log;
     }
 
     public AdDelivery Mode => mode;
@@ -92,13 +94,13 @@ internal sealed class AdEventDispatcher
         return true;
     }
 
-    private static void Run(Action work)
+    private void Run(Action work)
     {
         try { work(); }
         catch (Exception e)
         {
-            try { if (Engine.HasCurrent) Engine.Current.Log.Error("An ad event handler failed: " + e); }
-            catch (InvalidOperationException) { }
+            try { log.Error("An ad event handler failed: " + e); }
+            catch (ObjectDisposedException) { }
         }
     }
 }

@@ -10,17 +10,22 @@ public sealed class SimulatedAdNetwork : IAdSdk
     private readonly object gate = new();
     private readonly Random random;
     private readonly Func<DateTime> clock;
+    private readonly MainThreadQueue mainThread;
     private readonly List<WeakReference<SimulatedAd>> ads = new();
     private AdRequestConfiguration configuration = new();
     private DateTime? lastCappedShow;
     private volatile bool initialised;
 
-    public SimulatedAdNetwork(SimulatedAdOptions? options = null)
+    /// <summary>A network serving the given engine: its main-thread queue, its log and (unless the options say otherwise) its ad clock.</summary>
+    public SimulatedAdNetwork(Engine engine, SimulatedAdOptions? options = null)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         Options = options ?? new SimulatedAdOptions();
-        clock = Options.Clock ?? (() => LocalClock.Now);
+        var adClock = engine.AdClock;
+        clock = Options.Clock ?? (() => adClock.Now);
+        mainThread = engine.MainThread;
         random = Options.Seed is int seed ? new Random(seed) : new Random();
-        Dispatcher = new AdEventDispatcher(Options.Delivery, clock);
+        Dispatcher = new AdEventDispatcher(Options.Delivery, clock, engine.Log);
         Overlays = new AdOverlayBoard(clock);
         AppStateNotifier = new AppStateNotifier(work => Dispatcher.Post(work, TimeSpan.Zero));
     }
@@ -74,8 +79,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
 
     public void RunOnNextFrame(Action work)
     {
-        // After quit there is no engine and nothing left to run the work on.
-        if (work != null && Engine.HasCurrent) Engine.Current.MainThread.RunOnNextFrame(work);
+        if (work != null) mainThread.RunOnNextFrame(work);
     }
 
     /// <summary>Runs waiting work (manual and immediate delivery) that is due on the clock; the count run.</summary>

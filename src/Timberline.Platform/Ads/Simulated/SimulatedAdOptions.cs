@@ -26,7 +26,7 @@ public sealed class SimulatedAdOptions
     public TimeSpan FullScreenInterval { get; init; } = TimeSpan.FromSeconds(45);
     /// <summary>How long a rewarded ad must be watched before it grants its reward.</summary>
     public TimeSpan RewardCountdown { get; init; } = TimeSpan.FromSeconds(5);
-    /// <summary>Real time; null reads <see cref="LocalClock"/>.</summary>
+    /// <summary>The local time the network keeps; null reads the engine's <see cref="AdClock"/>.</summary>
     public Func<DateTime>? Clock { get; init; }
     public int? Seed { get; init; }
     /// <summary>The identifier this device reports; a test-device list that holds it gets test ads.</summary>

@@ -1,0 +1,25 @@
+using Raylib_cs;
+using PKey = Timberline.Platform.Key;
+
+namespace Timberline.Desktop;
+
+public sealed partial class DesktopApp
+{
+    /// <summary>The cameras, the GUI, the overlays; a screenshot is read before the buffers swap.</summary>
+    private void DrawFrame(float dt, bool lastFrame)
+    {
+        Raylib.BeginDrawing();
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        scene!.Draw(Engine, sw, sh);
+        gui.Draw(Engine.Gui.DrawList);
+        if (devices != null) hint.Update(Engine, dt, devices.Held(PKey.F1));
+        if (!Engine.AdOverlays.BlocksInput)
+        {
+            var hintCommands = hint.Build(Engine);
+            for (int i = 0; i < hintCommands.Count; i++) gui.DrawCommand(hintCommands[i]);
+        }
+        overlay.Draw(scene, dt, audio!.ActiveVoices);
+        TakeScreenshots(lastFrame);
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,64 @@
+using Raylib_cs;
+using Timberline.Desktop.Input;
+using Timberline.Desktop.Rendering;
+using Timberline.Platform;
+using PKey = Timberline.Platform.Key;
+
+namespace Timberline.Desktop;
+
+public sealed partial class DesktopApp
+{
+    /// <summary>The window's size and focus, as the game sees them this frame.</summary>
+    private void ReadWindowState()
+    {
+        Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The demo needs no keyboard focus, and a watcher clicking elsewhere should not pause it.
+        Engine.Window.ReportFocus(demo != null || Raylib.IsWindowFocused());
+    }
+
+    /// <summary>Input, then one frame of the game (unless an ad holds it still), then the desktop's own keys.</summary>
+    private void UpdateFrame(float dt)
+    {
+        bool ran;
+        if (demo != null)
+        {
+            ran = demo.Step(dt);
+            if (demo.Finished) Engine.App.Quit();
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotNextFrame = true;
+        }
+        else
+        {
+            ran = FrameRouting.Step(Engine, input, dt);
+            HandleDesktopKeys(ran);
+        }
+        if (ran) CheckMainCamera();
+    }
+
+    private bool IsLastFrame() =>
+        Raylib.WindowShouldClose() || Engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+
+    /// <summary>The real time the frame took, for the next one.</summary>
+    private static float NextFrameTime()
+    {
+        float dt = Raylib.GetFrameTime();
+        return dt <= 0 ? 1f / 60f : dt;
+    }
+
+    /// <summary>The desktop's own keys; behind a full-screen ad only the screenshot.</summary>
+    private void HandleDesktopKeys(bool gameRan)
+    {
+        var keys = devices!;
+        if (keys.Pressed(PKey.F12)) screenshotNextFrame = true;
+        if (!gameRan) return;
+        if (keys.Pressed(PKey.F11)) Raylib.ToggleFullscreen();
+        if (keys.Pressed(PKey.F3)) overlay.Visible = !overlay.Visible;
+    }
+
+    /// <summary>Once per scene load, after its first frame: a word in the log when it has no main camera.</summary>
+    private void CheckMainCamera()
+    {
+        if (mainCameraChecked) return;
+        mainCameraChecked = true;
+        if (MainCameraCheck.Problem(Engine) is { } problem) Engine.Log.Warning(problem);
+    }
+}
