@@ -93,6 +93,27 @@ void Load(int index)
     if (list) SceneListing.Print(engine, renderer);
 }
 
+// Bytes allocated per frame by the game's frame, the renderer and the desktop GUI (draw list, ad overlays, controls hint).
+void Allocations(string label, int n)
+{
+    long game = 0, scene = 0, guiBytes = 0;
+    for (int i = 0; i < n; i++)
+    {
+        GameController.maxHealth = 100000;
+        long a = GC.GetAllocatedBytesForCurrentThread();
+        engine.RunFrame(1f / 60);
+        long b = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, width, height);
+        long c = GC.GetAllocatedBytesForCurrentThread();
+        Gui();
+        long d = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.EndDrawing();
+        game += b - a; scene += c - b; guiBytes += d - c;
+    }
+    Console.WriteLine($"    allocated per frame, {label}: game frame {game / (double)n:0} B, renderer {scene / (double)n:0} B, desktop GUI {guiBytes / (double)n:0} B (hint {(hint.Remaining > 0 ? "showing" : "gone")})");
+}
+
 void SideBySide(string label, Action<int>? before = null)
 {
     plain.Collect(engine);
@@ -132,7 +153,10 @@ foreach (var (w, h) in sizes)
         {
             case "spawn":
                 Load(SceneCatalog.GameScene);
+                // Once running: the first frames of a scene warm caches; the hint shows for its first 12 s.
+                Allocations("controls hint showing", 300);
                 SideBySide("game scene 3 from the spawn, HUD, banner and controls hint");
+                Allocations("after the hint", 300);
                 break;
             case "bears":
             {

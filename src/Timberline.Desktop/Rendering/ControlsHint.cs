@@ -54,8 +54,23 @@ public sealed class ControlsHint
         commands.Add(new DrawCommand(DrawKind.Text, new RectF(box.X, box.Y + 6 * scale, box.Width, box.Height / 2), ink,
             Text: "WASD move   Mouse look   Left click fire   Right click scope   Shift run   Esc pause", FontSize: size, Alignment: TextAnchor.MiddleCenter));
         commands.Add(new DrawCommand(DrawKind.Text, new RectF(box.X, box.Y + box.Height / 2, box.Width, box.Height / 2 - 6 * scale), ink,
-            Text: KeyLine(engine.Controls), FontSize: size, Alignment: TextAnchor.MiddleCenter));
+            Text: CachedKeyLine(engine.Controls), FontSize: size, Alignment: TextAnchor.MiddleCenter));
         return commands;
+    }
+
+    // The key line is made again only when the bindings change (a new scene binds its own).
+    private string? keyLine;
+    private int keyLineScene = int.MinValue, keyLineBindings = -1;
+
+    private string CachedKeyLine(ControlLayout controls)
+    {
+        if (keyLine == null || keyLineScene != scene || keyLineBindings != controls.KeyBindings.Count)
+        {
+            keyLine = KeyLine(controls);
+            keyLineScene = scene;
+            keyLineBindings = controls.KeyBindings.Count;
+        }
+        return keyLine;
     }
 
     /// <summary>"R reload   B/V fire mode ..." from the scene's bound keys, in the order they were bound.</summary>
