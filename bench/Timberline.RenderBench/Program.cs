@@ -114,12 +114,18 @@ void Allocations(string label, int n)
     Console.WriteLine($"    allocated per frame, {label}: game frame {game / (double)n:0} B, renderer {scene / (double)n:0} B, desktop GUI {guiBytes / (double)n:0} B (hint {(hint.Remaining > 0 ? "showing" : "gone")})");
 }
 
-void SideBySide(string label, Action<int>? before = null)
+void SideBySide(string label, Action<int>? before = null, bool guiShare = false)
 {
     plain.Collect(engine);
     var ours = new FrameStats();
     var theirs = new FrameStats();
-    for (int r = 0; r < Rounds; r++) { ours.AddRange(Run(frames, Ours, before)); theirs.AddRange(Run(frames, Plain, before)); }
+    var noGui = new FrameStats();
+    for (int r = 0; r < Rounds; r++)
+    {
+        ours.AddRange(Run(frames, Ours, before));
+        theirs.AddRange(Run(frames, Plain, before));
+        if (guiShare) noGui.AddRange(Run(frames, () => renderer.Draw(engine, width, height), before));
+    }
     Frame(Ours);
     int dOurs = renderer.DrawCalls, tOurs = renderer.Triangles;
     Frame(Plain);
@@ -127,6 +133,7 @@ void SideBySide(string label, Action<int>? before = null)
     Console.WriteLine($"    ours   {ours.Summary()}  {dOurs,4} draws {tOurs,7} triangles");
     Console.WriteLine($"    plain  {theirs.Summary()}  {plain.DrawCalls,4} draws {plain.Triangles,7} triangles");
     Console.WriteLine($"    ratio ours / plain {ours.Mean / theirs.Mean:0.00} (budget <= 1.20)");
+    if (guiShare) Console.WriteLine($"    3D only {noGui.Summary()}; the GUI adds {ours.Mean - noGui.Mean:0.00} ms, frame / 3D only {ours.Mean / noGui.Mean:0.00}");
     foreach (var c in renderer.Cameras) Console.WriteLine($"    {c.Name}: {c.lastDrawCalls} draws, {c.lastTriangles} triangles");
 }
 
@@ -155,7 +162,7 @@ foreach (var (w, h) in sizes)
                 Load(SceneCatalog.GameScene);
                 // Once running: the first frames of a scene warm caches; the hint shows for its first 12 s.
                 Allocations("controls hint showing", 300);
-                SideBySide("game scene 3 from the spawn, HUD, banner and controls hint");
+                SideBySide("game scene 3 from the spawn, HUD, banner and controls hint", guiShare: true);
                 Allocations("after the hint", 300);
                 break;
             case "bears":

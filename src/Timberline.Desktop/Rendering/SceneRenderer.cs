@@ -173,11 +173,7 @@ public sealed class SceneRenderer : IDisposable
             var gpu = meshes.Get(mv.mesh!, frame);
             if (gpu == null) continue;
             var world = mv.Transform.WorldMatrix;
-            var centre = Vector3.Transform(gpu.BoundsCentre, world);
-            float radius = gpu.BoundsRadius * MaxScale(world);
-            float dist = Vector3.Distance(centre, camPos);
-            if (mv.drawDistance > 0 && dist - radius > mv.drawDistance) continue;
-            if (!frustum.Intersects(centre, radius)) continue;
+            if (!Sees(frustum, camPos, world, gpu.BoundsCentre, gpu.BoundsRadius, mv.drawDistance, out var centre, out float radius, out float dist)) continue;
             if (mv.farMesh != null && mv.farDistance > 0 && dist - radius >= mv.farDistance && meshes.Get(mv.farMesh, frame) is { } farGpu) gpu = farGpu;
             var item = new Item { View = mv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist, Key = DrawOrder.Key(dist, radius, far), Skin = -1 };
             if (mv.transparent || mv.tint.A < 0.999f) transparent.Add(item);
@@ -234,11 +230,7 @@ public sealed class SceneRenderer : IDisposable
             var sv = bodies[i];
             if ((cam.cullingMask & (1 << sv.SceneObject.Layer)) == 0) continue;
             var world = sv.Transform.WorldMatrix;
-            var centre = Vector3.Transform(sv.boundsCentre, world);
-            float radius = sv.boundsRadius * MaxScale(world);
-            float dist = Vector3.Distance(centre, camPos);
-            if (sv.drawDistance > 0 && dist - radius > sv.drawDistance) continue;
-            if (!frustum.Intersects(centre, radius)) continue;
+            if (!Sees(frustum, camPos, world, sv.boundsCentre, sv.boundsRadius, sv.drawDistance, out var centre, out float radius, out float dist)) continue;
             var mesh = sv.farMesh != null && sv.farDistance > 0 && dist >= sv.farDistance ? sv.farMesh : sv.mesh!;
             var gpu = meshes.Get(mesh, frame);
             if (gpu == null) continue;
@@ -258,6 +250,17 @@ public sealed class SceneRenderer : IDisposable
             if (sv.tint.A < 0.999f) transparent.Add(item);
             else opaque.Add(item);
         }
+    }
+
+    /// <summary>Where bounds stand for this camera; false when the draw distance or the frustum leaves them out.</summary>
+    private static bool Sees(in Frustum frustum, Vector3 camPos, in Matrix4x4 world, Vector3 boundsCentre, float boundsRadius, float drawDistance,
+        out Vector3 centre, out float radius, out float dist)
+    {
+        centre = Vector3.Transform(boundsCentre, world);
+        radius = boundsRadius * MaxScale(world);
+        dist = Vector3.Distance(centre, camPos);
+        if (drawDistance > 0 && dist - radius > drawDistance) return false;
+        return frustum.Intersects(centre, radius);
     }
 
     private static void Clear(Engine engine, CameraView cam, int x, int y, int w, int h)
