@@ -20,25 +20,29 @@ public static class SceneLoadsBench
         using var host = new HeadlessHost();
         host.Engine.App.LinkOpener = _ => { };
         SceneCatalog.RegisterAll(host.Engine);
-        // Every object ever made, weakly: those still alive after a collection are what the loads keep.
+        // Every object a scene made, weakly: those still alive after a collection are what the loads keep.
+        // Objects that survive loads (the ad manager) are the live scene's at every load and are left out.
         var made = new List<WeakReference<SceneObject>>();
         var sw = Stopwatch.StartNew();
-        double firstMiB = 0;
+        double firstMiB = 0, lastMiB = 0;
         for (int i = 1; i <= count; i++)
         {
             host.Load(Cycle[i % Cycle.Length]);
-            foreach (var o in host.Engine.AllObjects) made.Add(new WeakReference<SceneObject>(o));
+            foreach (var o in host.Engine.AllObjects)
+                if (!o.Transform.Root.Owner.SurvivesSceneLoads) made.Add(new WeakReference<SceneObject>(o));
             host.Step(60);
             if (i == 1 || i % 50 == 0 || i == count)
             {
                 Collect();
                 made.RemoveAll(r => !r.TryGetTarget(out _));
                 double mib = GC.GetTotalMemory(true) / 1024.0 / 1024.0;
-                if (i == 1) firstMiB = mib;
-                Console.WriteLine($"loads: after {i,4} loads  {mib,7:0.0} MiB managed  scene objects in memory {made.Count,6}, in the live scene {host.Engine.ObjectCount,5}");
+                if (i == 50) firstMiB = mib;
+                lastMiB = mib;
+                int live = host.Engine.AllObjects.Count(o => !o.Transform.Root.Owner.SurvivesSceneLoads);
+                Console.WriteLine($"loads: after {i,4} loads  {mib,7:0.0} MiB managed  scene objects in memory {made.Count,6}, in the live scene {live,5}");
             }
         }
-        Console.WriteLine($"loads: {count} loads in {sw.Elapsed.TotalSeconds:0.0} s");
+        Console.WriteLine($"loads: {count} loads in {sw.Elapsed.TotalSeconds:0.0} s; memory at the end {lastMiB - firstMiB:+0.0;-0.0} MiB from the 50th load's (budget within 5 MiB)");
     }
 
     private static void Collect()
