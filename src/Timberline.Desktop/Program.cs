@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Timberline.Platform;
 
 namespace Timberline.Desktop;
 
@@ -14,7 +15,14 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.Write(CommandLine.Usage()); return 0; }
+        if (options.Version) { Console.WriteLine("timberline " + GameVersion.Full); return 0; }
         if (options.CheckImage != null) return CheckImage(options.CheckImage);
+        if ((StartupChecks.CheckPaths(options) ?? StartupChecks.CheckDisplay(Environment.GetEnvironmentVariable)) is { } failure)
+        {
+            Console.Error.WriteLine("timberline: " + failure.Message);
+            return failure.ExitCode;
+        }
+        if (options.WriteIcon != null) return Rendering.IconImage.Save(options.WriteIcon, 256) ? 0 : 1;
         return new DesktopApp(options).Run();
     }
 

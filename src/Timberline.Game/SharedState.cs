@@ -18,6 +18,7 @@ internal sealed class SharedState
     public bool gameSuccess;
     public bool enemyLeft;
     public int a;
+    public DeathCause killedBy;
 
     // Sound effects on until a main menu has read the store.
     public bool isSound = true;

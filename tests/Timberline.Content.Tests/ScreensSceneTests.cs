@@ -22,7 +22,7 @@ public class ScreensSceneTests
         using var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.Splash);
-        host.Step();
+        host.Step(2);
         Assert.Equal(SceneCatalog.MainMenu, host.Engine.Scenes.CurrentIndex);
         host.Step();
         Assert.NotNull(SceneObject.Find("MainMenu"));

@@ -85,4 +85,77 @@ public class AudioTests
         Assert.Equal(8, BitConverter.ToInt32(b, 40));
         Assert.Equal(new short[] { 0, 32767, -32768, 16384 }, Enumerable.Range(0, 4).Select(i => BitConverter.ToInt16(b, 44 + 2 * i)));
     }
+
+    [Fact]
+    public void A_recording_names_the_game_and_its_version_after_the_samples()
+    {
+        var ms = new MemoryStream();
+        using (var w = new WavWriter(ms, 44100, "Timberline 1.2.3")) w.Write([0.5f, 0.5f]);
+        var b = ms.ToArray();
+        // RIFF size covers everything after its own field; the data chunk is where it was.
+        Assert.Equal(b.Length - 8, BitConverter.ToInt32(b, 4));
+        Assert.Equal(4, BitConverter.ToInt32(b, 40));
+        var tail = System.Text.Encoding.ASCII.GetString(b, 48, b.Length - 48);
+        Assert.StartsWith("LIST", tail);
+        Assert.Contains("INFOISFT", tail);
+        Assert.Contains("Timberline 1.2.3\0", tail);
+        Assert.Equal(0, b.Length % 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Finished_voices_are_let_go_when_nothing_is_heard_recording_or_not(bool record)
+    {
+        var (engine, src) = Source(Enumerable.Repeat(0.5f, 4410).ToArray());
+        var wav = record ? Path.Combine(Path.GetTempPath(), $"voices-{Guid.NewGuid():N}.wav") : null;
+        using (var output = new AudioOutput(engine, mute: true, wav))
+        {
+            int most = 0;
+            // Four seconds of a shot every five frames, then four of quiet.
+            for (int frame = 0; frame < 8 * 60; frame++)
+            {
+                if (frame < 4 * 60 && frame % 5 == 0) src.PlayOneShot(src.clip);
+                engine.RunFrame(1f / 60);
+                output.Pump(1f / 60);
+                most = Math.Max(most, output.ActiveVoices);
+            }
+            Assert.InRange(most, 1, 6);
+            Assert.Equal(0, output.ActiveVoices);
+        }
+        if (wav != null) File.Delete(wav);
+        engine.Dispose();
+    }
+
+    [Fact]
+    public void A_recording_is_a_whole_wav_of_what_was_written_before_it_is_closed()
+    {
+        var ms = new MemoryStream();
+        var w = new WavWriter(ms, 44100);
+        w.Write([0.1f, 0.1f]);
+        w.Write([0.2f, 0.2f, 0.3f, 0.3f]);
+        var b = ms.ToArray();
+        Assert.Equal(44 + 12, b.Length);
+        Assert.Equal(36 + 12, BitConverter.ToInt32(b, 4));
+        Assert.Equal(12, BitConverter.ToInt32(b, 40));
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_stops_and_is_told_while_the_game_plays_on()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var (engine, src) = Source(Enumerable.Repeat(0.5f, 4410).ToArray());
+        using (var output = new AudioOutput(engine, mute: true, "/dev/full"))
+        {
+            src.PlayOneShot(src.clip);
+            for (int frame = 0; frame < 30; frame++)
+            {
+                engine.RunFrame(1f / 60);
+                output.Pump(1f / 60);
+            }
+        }
+        Assert.Equal(AudioOutput.RecordingStoppedNotice, engine.Prefs.Problem);
+        Assert.Equal(1, engine.Prefs.ProblemCount);
+        engine.Dispose();
+    }
 }

@@ -178,6 +178,7 @@ public static class BearBuilder
         chase.attackFifthAnim = BearClips.Get(BearClips.RightHookName);
         chase.attackSixthAnim = BearClips.Get(BearClips.OverheadSmashName);
         chase.attackSound = BearSounds.Attack;
+        chase.chargeSound = BearSounds.ChargeRoar;
     }
 
     private static T NewWalker<T>(Transform[] route) where T : PatrolWalker, new() => new()

@@ -21,12 +21,14 @@ public static class FlowArt
     public static readonly Asset<Texture> StopGame = assets.Add("pause backdrop", PaintBackdrop);
     public static readonly Asset<Texture> PausePanel = assets.Add("pause panel", () => PaintPanel("pause panel", "PAUSED", "THE HUNT IS ON HOLD", new Colour(0.16f, 0.36f, 0.62f), PanelMark.None));
     public static readonly Asset<Texture> LevelClearPanel = assets.Add("level clear panel", () => PaintPanel("level clear panel", "LEVEL CLEARED", "EVERY BEAR IS DOWN", new Colour(0.2f, 0.55f, 0.18f), PanelMark.Stars));
-    public static readonly Asset<Texture> MissionFailPanel = assets.Add("mission failed panel", () => PaintPanel("mission failed panel", "MISSION FAILED", "THE BEARS GOT YOU", new Colour(0.68f, 0.12f, 0.1f), PanelMark.Claws));
+    public static readonly Asset<Texture> MissionFailPanel = assets.Add("mission failed panel", () => PaintPanel("mission failed panel", "MISSION FAILED", "A BEAR GOT YOU", new Colour(0.68f, 0.12f, 0.1f), PanelMark.Claws));
+    /// <summary>The failure panel when the swinging axes took the last health.</summary>
+    public static readonly Asset<Texture> AxesFailPanel = assets.Add("killed by the axes panel", () => PaintPanel("killed by the axes panel", "MISSION FAILED", "THE SWINGING AXES GOT YOU", new Colour(0.68f, 0.12f, 0.1f), PanelMark.Axe));
     public static readonly Asset<Texture> HurtOverlay = assets.Add("hurt overlay", PaintHurtOverlay);
     /// <summary>Custom styles 0 pause, 1 back to map, 2 resume, 3 restart, 4 next level.</summary>
     public static readonly Asset<GuiSkin> ScreensSkin = assets.Add("in-game screens skin", BuildSkin);
 
-    private enum PanelMark { None, Stars, Claws }
+    private enum PanelMark { None, Stars, Claws, Axe }
 
     private static readonly Colour Ink = new(0.08f, 0.05f, 0.03f, 0.95f);
     private static readonly Colour Parchment = new(1f, 0.93f, 0.74f);
@@ -100,6 +102,16 @@ public static class FlowArt
                 p.Line(x0, 150, x0 + 45, 168, 7, blood);
                 p.Line(x0 + 45, 168, x0 + 100, 200, 5, blood);
             }
+        }
+        if (mark == PanelMark.Axe)
+        {
+            // A hanging axe: the haft from a short chain, the blade a broad wedge.
+            var steel = new Colour(0.78f, 0.8f, 0.84f, 0.95f);
+            var haft = new Colour(0.36f, 0.2f, 0.08f, 0.95f);
+            p.Line(w / 2f, 146, w / 2f, 160, 3, Ink);
+            p.Line(w / 2f, 160, w / 2f, 204, 7, haft);
+            p.Line(w / 2f - 4, 186, w / 2f - 34, 178, 14, steel);
+            p.Line(w / 2f - 4, 196, w / 2f - 34, 208, 14, steel);
         }
         return p.Done();
     }

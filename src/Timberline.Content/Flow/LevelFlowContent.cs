@@ -46,6 +46,7 @@ public static class LevelFlowContent
             popupBGTex = FlowArt.PausePanel,
             levelClearTex = FlowArt.LevelClearPanel,
             missionFailBGTex = FlowArt.MissionFailPanel,
+            axesFailBGTex = FlowArt.AxesFailPanel,
         };
         var groups = c.LevelGroups;
         for (int i = 0; i < 5 && i < groups.Length; i++) controller.stageOneArray[i] = groups[i];
@@ -71,6 +72,8 @@ public static class LevelFlowContent
             fireButton = c.FireButton,
         };
         obj.Attach(health);
+        var body = c.Player?.GetComponent<FirstPersonControl>();
+        if (body != null) body.hurtOverlay = health;
         return health;
     }
 

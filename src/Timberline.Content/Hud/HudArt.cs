@@ -18,6 +18,43 @@ public static class HudArt
     public static readonly Asset<Texture> MinimapBorder = assets.Add("minimap border", PaintBorder);
     public static readonly Asset<Texture> MinimapGlass = assets.Add("minimap glass", PaintGlass);
     public static readonly Asset<Texture> CounterWindow = assets.Add("frame-rate window", PaintWindow);
+    /// <summary>Four white ticks round the centre: a shot landed.</summary>
+    public static readonly Asset<Texture> HitMarker = assets.Add("hit marker", () => PaintMarker("hit marker", new Colour(1f, 1f, 1f), 5f));
+    /// <summary>Heavier red ticks: the shot killed.</summary>
+    public static readonly Asset<Texture> KillMarker = assets.Add("kill marker", () => PaintMarker("kill marker", new Colour(1f, 0.22f, 0.12f), 8f));
+    /// <summary>Red arrowheads for a charging bear off screen: pointing up, then round clockwise in steps of 45 degrees.</summary>
+    public static readonly Asset<Texture>[] DangerArrows = Enumerable.Range(0, 8)
+        .Select(step => assets.Add("danger arrow " + step * 45, () => PaintEdgeArrow(step))).ToArray();
+
+    /// <summary>Four diagonal ticks leaving the middle clear for the crosshair, each with a dark rim.</summary>
+    private static Texture PaintMarker(string name, Colour ink, float width)
+    {
+        const int n = 64;
+        var p = new Painter(name, n, n);
+        const float c = n / 2f;
+        foreach (var (dx, dy) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+        {
+            p.Line(c + dx * 11, c + dy * 11, c + dx * 27, c + dy * 27, width + 3f, new Colour(0f, 0f, 0f, 0.6f));
+            p.Line(c + dx * 11, c + dy * 11, c + dx * 27, c + dy * 27, width, ink);
+        }
+        return p.Done();
+    }
+
+    /// <summary>A bold arrowhead with a dark rim, turned clockwise from pointing up by step x 45 degrees.</summary>
+    private static Texture PaintEdgeArrow(int step)
+    {
+        const int n = 64;
+        var p = new Painter("danger arrow " + step * 45, n, n);
+        float a = step * MathF.PI / 4f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        Vector2 Turn(float x, float y) => new(32 + (x - 32) * cos - (y - 32) * sin, 32 + (x - 32) * sin + (y - 32) * cos);
+        // Two halves, each convex: the notch at the back is where they meet.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            p.Polygon(new[] { Turn(32, 4), Turn(32 + side * 28, 58), Turn(32, 44) }, new Colour(0f, 0f, 0f, 0.65f));
+            p.Polygon(new[] { Turn(32, 10), Turn(32 + side * 22, 52), Turn(32, 40) }, new Colour(1f, 0.2f, 0.1f, 0.95f));
+        }
+        return p.Done();
+    }
 
     private static Texture PaintRadar()
     {

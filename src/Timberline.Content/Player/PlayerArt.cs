@@ -97,6 +97,9 @@ public static class PlayerArt
             new Vector2(-0.85f, -0.55f), new Vector2(-0.75f, 0.6f),
         }, 0.08f, Steel);
         b.Box(new Vector3(0, -2.9f, 0), new Vector3(0.22f, 0.7f, 0.14f), DarkSteel);
+        // Red bands on the haft, so the swinging axe stands out against grass and trees.
+        foreach (float y in new[] { -0.7f, -1.4f, -2.1f })
+            b.Box(new Vector3(0, y, 0), new Vector3(0.15f, 0.28f, 0.15f), Red);
         return b.Build("axe");
     }
 
@@ -114,6 +117,10 @@ public static class PlayerArt
         b.Box(new Vector3(-2.2f, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), DarkWood);
         b.Box(new Vector3(2.2f, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), DarkWood);
         b.Box(new Vector3(0, 5f, 0), new Vector3(4.8f, 0.3f, 0.3f), DarkWood);
+        // Red and white warning bands around both posts at eye height: a trap is seen from afar.
+        foreach (float x in new[] { -2.2f, 2.2f })
+            for (int i = 0; i < 4; i++)
+                b.Box(new Vector3(x, 1.1f + i * 0.4f, 0), new Vector3(0.34f, 0.2f, 0.34f), i % 2 == 0 ? Red : White);
         return b.Build("trap frame");
     }
 

@@ -13,6 +13,30 @@ public static class PlayerSounds
 
     public static readonly Asset<SoundClip> Footstep = assets.Add("footstep", MakeFootstep);
     public static readonly Asset<SoundClip> Pain = assets.Add("player pain grunt", MakePain);
+    /// <summary>The rush of air of a heavy blade sweeping past.</summary>
+    public static readonly Asset<SoundClip> AxeSwish = assets.Add("axe swish", MakeSwish);
+
+    /// <summary>Noise through a band that sweeps up and down as the blade passes, loudest in the middle, with a low hum of the haft.</summary>
+    private static SoundClip MakeSwish()
+    {
+        var random = new Random(73);
+        const float length = 0.5f;
+        int n = (int)(length * Rate);
+        var s = new float[n];
+        float low = 0, band = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate, x = t / length;
+            float noise = (float)(random.NextDouble() * 2 - 1);
+            float cut = 0.04f + 0.22f * MathF.Sin(MathF.PI * x);
+            low += (noise - low) * cut;
+            band += (low - band) * 0.02f;
+            float env = MathF.Pow(MathF.Sin(MathF.PI * x), 2.2f);
+            float hum = MathF.Sin(MathF.Tau * (70f + 40f * MathF.Sin(MathF.PI * x)) * t) * 0.25f;
+            s[i] = ((low - band) * 1.8f + hum) * env * 0.85f;
+        }
+        return new SoundClip("axe swish", s, Rate);
+    }
 
     /// <summary>A soft thud with a crunch of leaves: low-passed noise over a short falling tone.</summary>
     private static SoundClip MakeFootstep()

@@ -1,10 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Timberline.Content;
 
 /// <summary>
 /// One asset, made on first use and then shared. Making is thread-safe: when the main thread asks for an
 /// asset the prewarm is still making, it waits for that one instead of making a second.
 /// </summary>
-public sealed class Asset<T> where T : class
+public sealed class Asset<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     private readonly Lazy<T> made;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Timberline.Content;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed class AssetList
 {
     private readonly List<ContentPrewarm.Piece> pieces = new();
 
-    public Asset<T> Add<T>(string name, Func<T> make) where T : class
+    public Asset<T> Add<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(string name, Func<T> make) where T : class
     {
         var asset = new Asset<T>(new Lazy<T>(make, LazyThreadSafetyMode.ExecutionAndPublication));
         pieces.Add(new ContentPrewarm.Piece(name, () => _ = asset.Value, () => asset.IsMade));

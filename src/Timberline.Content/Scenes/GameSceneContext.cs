@@ -35,4 +35,6 @@ public sealed class GameSceneContext
 
     // Level flow
     public SceneObject? LevelController;
+    /// <summary>The hunter's readout: level, bears left, hit markers, ammunition.</summary>
+    public Timberline.Game.HuntHud? Hud;
 }

@@ -47,5 +47,25 @@ public static partial class GameSceneBuilder
         skin.window.normal.background = HudArt.CounterWindow;
         fps.skin = skin;
         fps.startRect = new RectF(10, 276, 75, 50);
+
+        var readout = new SceneObject("HuntHud", hud).Attach(new HuntHud
+        {
+            controller = c.LevelController?.GetComponent<GameController>(),
+            weapons = c.WeaponManager?.GetComponent<WeaponManager>(),
+            hitMarker = HudArt.HitMarker,
+            killMarker = HudArt.KillMarker,
+            dangerArrows = HudArt.DangerArrows.Select(a => (Texture?)a.Value).ToArray(),
+        });
+        c.Hud = readout;
+
+        hud.Attach(new HudLayout
+        {
+            radar = radar,
+            minimap = frame,
+            frameCounter = fps,
+            movePad = c.MoveJoystick?.GetComponent<Joystick>(),
+            movePadPicture = c.MoveJoystick?.GetComponent<GuiImage>(),
+            turnPadPicture = c.RotateJoystick?.GetComponent<GuiImage>(),
+        });
     }
 }

@@ -17,11 +17,13 @@ public static partial class MenuSceneBuilders
         AddMenuAnimals();
         AddMenuPreview();
         AddMenuAds();
+        StorageNoticeStep.Add();
     }
 
     public static void BuildStageMap()
     {
         AddStageMap();
         AddStageMapAds();
+        StorageNoticeStep.Add();
     }
 }

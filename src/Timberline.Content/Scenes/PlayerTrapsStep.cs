@@ -63,6 +63,7 @@ public static partial class GameSceneBuilder
         var swing = pivot.AddComponent<SwingingTrap>();
         swing.swingAxis = Vector3.UnitZ;
         swing.phase = phase;
+        AddSwishVoice(swing);
         var axe = new SceneObject(name, pivot);
         axe.AddComponent<MeshView>().mesh = PlayerArt.Axe;
         var blade = axe.AddComponent<BoxCollider>();
@@ -81,6 +82,7 @@ public static partial class GameSceneBuilder
         swing.swingAxis = Vector3.UnitX;
         swing.amplitude = 45f;
         swing.period = 3.2f;
+        AddSwishVoice(swing);
         var bar = beam.AddComponent<BoxCollider>();
         bar.center = new Vector3(0f, -2.0f, 0f);
         bar.size = new Vector3(2.6f, 0.2f, 0.2f);
@@ -97,13 +99,26 @@ public static partial class GameSceneBuilder
         }
     }
 
+    /// <summary>The swish of the blade, full within a few steps and fading out over about 40 units.</summary>
+    private static void AddSwishVoice(SwingingTrap swing)
+    {
+        var voice = swing.SceneObject.AddComponent<AudioSource>();
+        voice.minDistance = 4f;
+        voice.maxDistance = 40f;
+        voice.volume = 0.8f;
+        swing.swingSound = PlayerSounds.AxeSwish;
+    }
+
     private static void AddHealthKit(SceneObject parent, Vector3 position)
     {
-        var kit = new SceneObject("HealthKit", parent) { Tag = "Health" };
+        var kit = new SceneObject("HealthKit", parent) { Tag = "Health", Layer = Layers.HealthPickup };
         kit.Transform.Position = position;
         kit.AddComponent<MeshView>().mesh = PlayerArt.HealthKit;
         var box = kit.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.2f, 0f);
         box.size = new Vector3(0.6f, 0.4f, 0.3f);
+        // Floating at chest height, where a walk into it touches it and the eye finds it.
+        kit.Transform.Position = position + new Vector3(0f, 1.1f, 0f);
+        kit.AddComponent<PickupHover>().height = 1.1f;
     }
 }

@@ -77,11 +77,12 @@ public static class WeaponArt
         p.Circle(c, c, 80, new Colour(0.82f, 0.16f, 0.1f, 0.9f));
         p.Circle(c, c - 22, 52, new Colour(1f, 1f, 1f, 0.16f));
         p.Ring(c, c, 84, 3, new Colour(1f, 0.85f, 0.7f, 0.75f));
-        // A reticle: the mark of the trigger.
-        p.Ring(c, c, 34, 7, IconInk);
-        foreach (var (x0, y0, x1, y1) in new[] { (c, c - 60, c, c - 22), (c, c + 22, c, c + 60), (c - 60, c, c - 22, c), (c + 22, c, c + 60, c) })
-            p.Line(x0, y0, x1, y1, 8, IconInk);
-        p.Circle(c, c, 7, IconInk);
+        // A round standing upright, with the word: a trigger, not a sight.
+        var brass = new Colour(1f, 0.8f, 0.35f);
+        p.RoundedRect(new RectF(c - 15, c - 10, 30, 52), 4, brass, new Colour(0.8f, 0.55f, 0.2f));
+        p.Polygon(new System.Numerics.Vector2[] { new(c - 15, c - 10), new(c - 10, c - 40), new(c, c - 54), new(c + 10, c - 40), new(c + 15, c - 10) }, IconInk);
+        p.Line(c - 15, c + 34, c + 15, c + 34, 3, new Colour(0.45f, 0.28f, 0.08f));
+        p.Lettering("FIRE", c, c + 62, 3, IconInk, new Colour(0.3f, 0.03f, 0.02f));
         return p.Done();
     }
 
@@ -93,9 +94,13 @@ public static class WeaponArt
         p.Circle(c + 1, c + 3, 58, new Colour(0, 0, 0, 0.4f));
         p.Circle(c, c, 58, new Colour(0.1f, 0.14f, 0.16f, 0.85f));
         p.Ring(c, c, 56, 3, new Colour(0.8f, 0.85f, 0.9f, 0.8f));
-        p.Ring(c, c, 30, 6, IconInk);
-        p.Line(c, c - 46, c, c + 46, 3, IconInk).Line(c - 46, c, c + 46, c, 3, IconInk);
-        p.Circle(c, c, 4, new Colour(1f, 0.3f, 0.2f));
+        // A telescopic sight seen from the side: tube, bell at the front, eyepiece at the back, the turret on top.
+        p.RoundedRect(new RectF(c - 40, c - 14, 80, 16), 6, IconInk);
+        p.Polygon(new System.Numerics.Vector2[] { new(c + 26, c - 14), new(c + 46, c - 22), new(c + 46, c + 10), new(c + 26, c + 2) }, IconInk);
+        p.Polygon(new System.Numerics.Vector2[] { new(c - 26, c - 14), new(c - 44, c - 19), new(c - 44, c + 7), new(c - 26, c + 2) }, IconInk);
+        p.RoundedRect(new RectF(c - 7, c - 24, 14, 10), 2, IconInk);
+        p.Circle(c + 44, c - 6, 5, new Colour(0.45f, 0.75f, 1f));
+        p.Lettering("SCOPE", c, c + 28, 2, IconInk, new Colour(0, 0, 0));
         return p.Done();
     }
 
@@ -167,13 +172,16 @@ public static class WeaponArt
         p.Line(30, 62, 82, 62, 3, IconInk);
     }
 
+    /// <summary>Iron sights: the front post inside the rear notch, as they line up down the barrel.</summary>
     private static void PaintAim(Painter p)
     {
         float c = 56;
-        p.Ring(c, c, 24, 6, IconInk);
-        p.Line(c, c - 40, c, c - 14, 6, IconInk).Line(c, c + 14, c, c + 40, 6, IconInk);
-        p.Line(c - 40, c, c - 14, c, 6, IconInk).Line(c + 14, c, c + 40, c, 6, IconInk);
-        p.Circle(c, c, 4, new Colour(1f, 0.35f, 0.25f));
+        // The rear sight: a blade with a square notch cut in its top.
+        p.RoundedRect(new RectF(c - 38, c - 6, 26, 22), 2, IconInk);
+        p.RoundedRect(new RectF(c + 12, c - 6, 26, 22), 2, IconInk);
+        p.RoundedRect(new RectF(c - 13, c + 10, 26, 6), 1, IconInk);
+        p.RoundedRect(new RectF(c - 4, c - 22, 8, 32), 2, new Colour(1f, 0.55f, 0.25f));
+        p.Lettering("AIM", c, c + 32, 2, IconInk, new Colour(0, 0, 0));
     }
 
     private static void PaintArrow(Painter p, bool right)

@@ -14,7 +14,9 @@ public sealed partial class DesktopApp
             () => audio?.Dispose(),
             () => scene?.Dispose(),
             () => textures?.Dispose(),
-            () => { if (windowOpen) Raylib.CloseWindow(); });
+            () => { if (windowOpen) Raylib.CloseWindow(); },
+            () => endSignals?.Dispose(),
+            () => folderLock?.Dispose());
     }
 
     /// <summary>The demo's verdict on standard output: the cleared line, or why it failed.</summary>

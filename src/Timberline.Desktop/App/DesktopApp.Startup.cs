@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Timberline.Content;
 using Timberline.Desktop.Audio;
@@ -12,15 +14,20 @@ namespace Timberline.Desktop;
 
 public sealed partial class DesktopApp
 {
-    /// <summary>Folders, engine, window, devices and the first scene; false when no window opens.</summary>
-    private bool Initialise()
+    /// <summary>The folder lock, engine, window, devices and the first scene; why not, when the game cannot start.</summary>
+    private StartupFailure? Initialise()
     {
+        folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
+        if (folderLock == null) return new(reason!, 1);
         engine = CreateEngine();
+        CatchEndSignals();
+        StampVersion(Engine.Prefs);
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
-            return false;
+            return new("could not open a window: no usable display or OpenGL driver", 1);
         }
+        ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
         gui = new GuiRenderer(textures);
@@ -31,22 +38,22 @@ public sealed partial class DesktopApp
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
         LoadFirstScene();
-        return true;
+        return null;
     }
 
     private Engine CreateEngine()
     {
-        dataDir = options.DataDir ?? DataFolders.UserData();
-        Directory.CreateDirectory(dataDir);
-        var logPath = options.LogFile ?? Path.Combine(DataFolders.UserState(), "timberline.log");
-        var logDir = Path.GetDirectoryName(Path.GetFullPath(logPath));
-        if (!string.IsNullOrEmpty(logDir)) Directory.CreateDirectory(logDir);
+        // Checked and made absolute before the start (StartupChecks).
+        dataDir = options.DataDir!;
+        var logPath = options.LogFile!;
+        stateFolder = Path.GetDirectoryName(logPath) ?? stateFolder;
 
         var sinceStart = System.Diagnostics.Stopwatch.StartNew();
         return new Engine(new EngineOptions
         {
             PreferencesPath = Path.Combine(dataDir, "preferences.json"),
             LogPath = logPath,
+            LogHeader = LogHeader(),
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             // The demo plays the same game every time.
@@ -56,18 +63,38 @@ public sealed partial class DesktopApp
         });
     }
 
+    /// <summary>The key under which the saves keep the version that last wrote them.</summary>
+    public const string VersionKey = "GameVersion";
+
+    /// <summary>Saves say which version wrote them, so a later one can tell old progress apart.</summary>
+    internal static void StampVersion(PreferenceStore prefs)
+    {
+        if (prefs.GetString(VersionKey) != GameVersion.Full) prefs.SetString(VersionKey, GameVersion.Full);
+    }
+
+    /// <summary>The log's first line each run: what ran, on what, when.</summary>
+    internal static string LogHeader() =>
+        $"Timberline {GameVersion.Full} ({(RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "native")}) on " +
+        $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}, " +
+        $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC";
+
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Timberline");
+        // The window library saves its own picture on F12 into the working folder, which it notes when
+        // the window opens: make that the screenshots folder, where the game removes it again.
+        Directory.SetCurrentDirectory(ScreenshotsDir);
+        Raylib.InitWindow(options.Width, options.Height, "Timberline " + GameVersion.Number);
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
+        IconImage.SetOnWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(60);
+        // The pacer holds the frame rate, reading the devices while it waits (NextFrameTime).
+        Raylib.SetTargetFPS(0);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using Timberline.Desktop.Audio;
+using Timberline.Desktop.Crash;
 using Timberline.Desktop.Demo;
 using Timberline.Desktop.Input;
 using Timberline.Desktop.Rendering;
@@ -26,9 +27,13 @@ public sealed partial class DesktopApp
     private GuiRenderer gui = null!;
     private readonly DebugOverlay overlay = new();
     private readonly ControlsHint hint = new();
+    private readonly FramePacer pacer = new(60);
     private string dataDir = "";
     private bool windowOpen;
     private bool screenshotNextFrame;
+    private bool screenshotFailed;
+    /// <summary>Held while the game runs, so a second copy cannot write over this one's progress.</summary>
+    private DataFolderLock? folderLock;
     private bool mainCameraChecked;
     private int frames;
 
@@ -38,9 +43,16 @@ public sealed partial class DesktopApp
 
     public int Run()
     {
+        string? crashReport = null;
+        bool crashed = false;
+        AppDomain.CurrentDomain.UnhandledException += FaultOffTheLoop;
         try
         {
-            if (!Initialise()) return 1;
+            if (Initialise() is { } failure)
+            {
+                Console.Error.WriteLine("timberline: " + failure.Message);
+                return failure.ExitCode;
+            }
             float dt = 1f / 60f;
             bool lastFrame = false;
             while (!lastFrame)
@@ -48,6 +60,7 @@ public sealed partial class DesktopApp
                 ReadWindowState();
                 UpdateFrame(dt);
                 frames++;
+                if (frames == options.FaultAfter) throw new InvalidOperationException($"a deliberate fault after {frames} frames (--fault-after)");
                 lastFrame = IsLastFrame();
                 DrawFrame(dt, lastFrame);
                 audio!.Pump(dt);
@@ -56,13 +69,26 @@ public sealed partial class DesktopApp
         }
         catch (Exception e)
         {
+            // The report is written before anything else is closed, so a shut-down that fails too cannot lose it.
+            crashed = true;
+            crashReport = WriteCrashReport(e, thread: null);
             engine?.Log.Error($"The game stopped on an unexpected fault: {e}");
-            throw;
+            if (crashReport != null) engine?.Log.Line($"Crash report written to {crashReport}");
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= FaultOffTheLoop;
             ShutDown();
         }
-        return demo != null ? ReportDemo() : 0;
+        if (crashed)
+        {
+            // The shut-down above flushed the preferences; say so only when it did.
+            bool saved = engine != null && !engine.Prefs.HasUnsavedChanges;
+            CrashNotice.Tell(CrashNotice.Message(crashReport, saved), showBox: IsPlayerWatching);
+            return 1;
+        }
+        int status = demo != null ? ReportDemo() : 0;
+        // A picture asked for on the command line that could not be written fails the run.
+        return status == 0 && screenshotFailed ? 1 : status;
     }
 }

@@ -6,8 +6,8 @@ namespace Timberline.Desktop.Audio;
 
 /// <summary>
 /// Makes the audio model audible: mixes every voice into one Raylib stream, and records the mix to a
-/// WAV file when asked. Without a sound device the mix still runs (paced by frame time) for the
-/// recording, and nothing is played.
+/// WAV file when asked. Without a sound device (or muted) the voices still run on, paced by frame time,
+/// for the recording and so that finished ones are let go; nothing is played.
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
@@ -27,9 +27,16 @@ public sealed class AudioOutput : IDisposable
         mixer.Muted = mute;
         if (recordPath != null)
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(recordPath));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            recorder = new WavWriter(File.Create(recordPath), Mixer.OutputRate);
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(recordPath));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                recorder = new WavWriter(File.Create(recordPath), Mixer.OutputRate, "Timberline " + GameVersion.Full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                StopRecording(recordPath, e);
+            }
         }
         if (mute) return;
 
@@ -67,13 +74,15 @@ public sealed class AudioOutput : IDisposable
                 fixed (float* p = chunk) Raylib.UpdateAudioStream(stream, p, ChunkFrames);
             }
         }
-        else if (recorder != null)
+        else
         {
+            // No device: the frame time keeps the pace, for the recording and for letting finished voices go.
             owedFrames += realDelta * Mixer.OutputRate;
             while (owedFrames >= 1)
             {
                 int n = (int)Math.Min(ChunkFrames, owedFrames);
-                MixChunk(n);
+                if (recorder != null) MixChunk(n);
+                else mixer.Advance(n);
                 owedFrames -= n;
             }
         }
@@ -83,8 +92,21 @@ public sealed class AudioOutput : IDisposable
     {
         var span = chunk.AsSpan(0, frames * 2);
         mixer.Mix(span);
-        recorder?.Write(span);
+        if (recorder == null) return;
+        try { recorder.Write(span); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk ends the recording, not the game; what was written stays a whole WAV.
+            try { recorder.Dispose(); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            recorder = null;
+            StopRecording("the recording", e);
+        }
     }
+
+    public const string RecordingStoppedNotice = "The sound recording could not be written and has stopped.";
+
+    private void StopRecording(string what, Exception e) =>
+        engine.Prefs.Report(RecordingStoppedNotice, $"Could not write {what}: {e.Message}; recording stopped");
 
     public void Dispose()
     {

@@ -60,13 +60,34 @@ public sealed class Mixer
         foreach (var v in finished) cursors.Remove(v);
     }
 
+    /// <summary>
+    /// Moves every voice on by frames without making a sound (muted, or no device to hear it), so tails
+    /// still end and their voices are let go exactly as when they are heard.
+    /// </summary>
+    public void Advance(int frames)
+    {
+        finished.Clear();
+        foreach (var (v, c) in cursors)
+        {
+            int n = v.Clip.Samples.Length;
+            c.Sample += c.Pitch * v.Clip.SampleRate / (double)OutputRate * frames;
+            if (v.Loop && n > 0) c.Sample %= n;
+            else if (c.Draining && c.Sample >= n) finished.Add(v);
+        }
+        foreach (var v in finished) cursors.Remove(v);
+    }
+
     /// <summary>Writes frames × 2 interleaved samples (left, right) into output.</summary>
     public void Mix(Span<float> output)
     {
         output.Clear();
         int frames = output.Length / 2;
+        if (Muted)
+        {
+            Advance(frames);
+            return;
+        }
         finished.Clear();
-        if (!Muted)
         {
             foreach (var (v, c) in cursors)
             {

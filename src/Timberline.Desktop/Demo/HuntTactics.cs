@@ -1,3 +1,4 @@
+using Timberline.Desktop.Input;
 using System.Numerics;
 using Timberline.Game;
 using Timberline.Platform;
@@ -68,7 +69,8 @@ public sealed class HuntTactics
 
         ReadyWeapon(engine, devices, weapon);
 
-        var eye = weapon.Transform.Parent?.Position ?? weapon.Transform.Position;
+        // Shots leave along the view: aim it, not the gun.
+        var (eye, line) = weapon.ShotLine();
         var target = ChooseTarget(engine, weapon, eye);
         Target = target?.Animal;
         if (target is not { } t)
@@ -79,7 +81,7 @@ public sealed class HuntTactics
             return;
         }
 
-        var forward = weapon.Transform.Forward;
+        var forward = Vector3.Transform(Vector3.UnitZ, line);
         var toTarget = Vector3.Normalize(t.Point - eye);
         float yawError = Angles.DeltaAngle(Yaw(forward), Yaw(toTarget));
         float pitchError = Pitch(toTarget) - Pitch(forward);

@@ -15,6 +15,7 @@ public static class CommandLine
     public static readonly IReadOnlyList<Option> Options = new Option[]
     {
         new("--help", null, "show this help and exit", (o, _) => { o.Help = true; return null; }),
+        new("--version", null, "print the game's version and exit", (o, _) => { o.Version = true; return null; }),
         new("--data-dir", "DIR", "keep preferences in DIR instead of the per-user data folder", (o, v) => Path(v, p => o.DataDir = p)),
         new("--log-file", "PATH", "write the diagnostic log to PATH", (o, v) => Path(v, p => o.LogFile = p)),
         new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => { o.Fullscreen = true; return null; }),
@@ -26,6 +27,8 @@ public static class CommandLine
         new("--mute", null, "play no sound", (o, _) => { o.Mute = true; return null; }),
         new("--record-audio", "PATH", "write everything mixed to PATH (.wav)", (o, v) => Extension(v, ".wav", p => o.RecordAudio = p)),
         new("--demo", null, "watch a scripted player clear level 1 from the splash, then quit (status 0 cleared, 1 failed)", (o, _) => { o.Demo = true; return null; }),
+        new("--fault-after", "N", "stop on a deliberate fault after N frames, to check the crash report", (o, v) => PositiveInt(v, 1, n => o.FaultAfter = n)),
+        new("--write-icon", "PATH", "save the game's icon, 256 pixels square, to PATH (.png), then exit", (o, v) => Png(v, p => o.WriteIcon = p)),
         new("--check-image", "PATH", "check that a screenshot is not one flat colour, then exit", (o, v) => Png(v, p => o.CheckImage = p)),
     };
 
@@ -69,6 +72,7 @@ public static class CommandLine
         }
         sb.AppendLine();
         sb.AppendLine("In the window: F11 fullscreen, F12 screenshot, F3 render statistics, Esc back.");
+        sb.AppendLine("Exit status: 0 done, 1 the machine cannot run the game (no display, no OpenGL, the data folder in use), 2 a bad argument.");
         return sb.ToString();
     }
 

@@ -7,6 +7,7 @@ public sealed class LaunchOptions
     public const int TestScene = 100;
 
     public bool Help;
+    public bool Version;
     public string? DataDir;
     public string? LogFile;
     public bool Fullscreen;
@@ -19,9 +20,13 @@ public sealed class LaunchOptions
     /// <summary>Also save every this many frames beside <see cref="Screenshot"/> (0: only the last).</summary>
     public int ScreenshotEvery;
     public bool Mute;
+    /// <summary>Stop on a deliberate fault after this many frames (0: never), to check the crash report.</summary>
+    public int FaultAfter;
     public string? RecordAudio;
     /// <summary>A scripted player clears level 1 from the splash, then the game quits with the verdict.</summary>
     public bool Demo;
+    /// <summary>Not a game run: save the icon as a PNG and exit.</summary>
+    public string? WriteIcon;
     /// <summary>Not a game run: check that a PNG has real content and exit.</summary>
     public string? CheckImage;
 }

@@ -44,10 +44,16 @@ public class AnimalDamage : Component
         }
     }
 
+    /// <summary>Posted through the notification centre on every hit that lands; the data is whether it killed.</summary>
+    public const string AnimalHitNotification = "AnimalHit";
+    private static readonly object BoxedTrue = true, BoxedFalse = false;
+
     public virtual void ApplyDamage(float damage)
     {
         if (hitPoints <= 0f) return;
         hitPoints -= damage;
+        // The player's hit marker: every hit that lands, and whether it killed.
+        Engine.Notifications.PostNotification(this, AnimalHitNotification, hitPoints <= 0f ? BoxedTrue : BoxedFalse);
 
         if (hitPoints == 50f) PlayAudioClipAnimalHit(bearHitlSound, Transform.Position, 1f);
 

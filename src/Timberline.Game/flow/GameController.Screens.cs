@@ -5,6 +5,8 @@ namespace Timberline.Game;
 /// <summary>The in-game screens: the pause button, the pause screen, the level-cleared and mission-failed panels.</summary>
 public partial class GameController
 {
+    /// <summary>GUI depths: the top strip behind everything, the panels in front of the HUD.</summary>
+    public const int BackDepth = 10, PanelDepth = -10;
     public const int PauseStyle = 0, MapStyle = 1, ResumeStyle = 2, RestartStyle = 3, NextStyle = 4;
 
     public static readonly RectF PanelRect = new(190, 178, 900, 445);
@@ -23,11 +25,16 @@ public partial class GameController
     public Texture? popupBGTex;
     public Texture? levelClearTex;
     public Texture? missionFailBGTex;
+    /// <summary>The failure panel drawn instead when the axes took the last health; without it the usual one.</summary>
+    public Texture? axesFailBGTex;
 
     public override void GuiPass()
     {
         int w = Engine.Screen.width;
+        // The strip lies behind the HUD; the pause button and the panels lie over it.
+        Gui.Depth = BackDepth;
         Gui.DrawTexture(new RectF(0, 0, w, 0.08f * w), blackFlare);
+        Gui.Depth = PanelDepth;
 
         Gui.ScaleToCanvas(native_width, native_height);
 
@@ -64,7 +71,7 @@ public partial class GameController
             Time.TimeScale = 1f;
             backMenue = true;
             PlayNextLevel();
-            ScopeFlag.Clear();
+            FireButton.drawSnpier = false;
         }
 
         if (!lastMission && Gui.Button(NextButtonRect, Style(NextStyle)))
@@ -74,17 +81,17 @@ public partial class GameController
     private void NextLevelPressed()
     {
         showAd = true;
-        string? mark = a switch { 1 => "level1", 2 => "level2", 3 => "level3", 4 => "level4", _ => null };
-        if (mark != null) Engine.Prefs.SetInt(mark, a);
+        // The map's unlock mark was stored when the level was cleared (StoreUnlockMark).
         Time.TimeScale = 1f;
         gameSuccess = false;
         ResetPlayerPosition();
+        foreach (var look in SceneObject.FindAllComponents<MouseLock>()) look.LevelView();
         SwitchControls(true);
         nextLevel = true;
         enemyLeft = false;
         gamerClear = false;
         showMessage = false;
-        ScopeFlag.Clear();
+        FireButton.drawSnpier = false;
         PlayNextLevel();
     }
 
@@ -94,18 +101,20 @@ public partial class GameController
         {
             Schedule(nameof(ShowSuccesMessage), 1.5f);
             gamerClear = true;
+            Engine.Log.Line("killed by: " + (killedBy == DeathCause.axes ? "the axes" : "a bear"));
         }
 
         if (!showMessage) return;
         showAd = true;
         Gui.DrawTexture(CanvasRect, stopGameTex);
-        Gui.DrawTexture(PanelRect, missionFailBGTex);
+        Gui.DrawTexture(PanelRect, killedBy == DeathCause.axes && axesFailBGTex != null ? axesFailBGTex : missionFailBGTex);
 
         if (Gui.Button(EndMapButtonRect, Style(MapStyle)))
         {
             showAd = true;
             Time.TimeScale = 1f;
             Engine.Scenes.Load(2);
+            ScopeFlag.Clear();
         }
 
         if (Gui.Button(FailRestartButtonRect, Style(RestartStyle)))
@@ -114,6 +123,7 @@ public partial class GameController
             Time.TimeScale = 1f;
             StartCurrentLevelOnRestart();
             ReloadScene();
+            ScopeFlag.Clear();
         }
     }
 
@@ -138,6 +148,7 @@ public partial class GameController
                 StartCurrentLevelOnRestart();
                 SceneObject.Engine.Find("BreathAnim")?.SetActive(false);
                 ReloadScene();
+                ScopeFlag.Clear();
             }
 
             if (Gui.Button(PauseMapButtonRect, Style(MapStyle)))
@@ -145,6 +156,7 @@ public partial class GameController
                 showAd = true;
                 Time.TimeScale = 1f;
                 Engine.Scenes.Load(2);
+                ScopeFlag.Clear();
             }
         }
         else if (maxHealth >= 1 && !gameSuccess && !gamerClear)

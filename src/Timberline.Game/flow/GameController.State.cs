@@ -12,5 +12,15 @@ public partial class GameController : Component
     public static bool enemyLeft { get => SharedState.Current.enemyLeft; set => SharedState.Current.enemyLeft = value; }
     /// <summary>The level started from the map.</summary>
     public static int a { get => SharedState.Current.a; set => SharedState.Current.a = value; }
+    /// <summary>What took the player's health to 0; set by the hit that did it, cleared when the controller starts.</summary>
+    public static DeathCause killedBy { get => SharedState.Current.killedBy; set => SharedState.Current.killedBy = value; }
+
+    /// <summary>Lowers the player's health by a hit, noting the killer when this hit is the one that ends the hunt.</summary>
+    public static void TakeHealth(int damage, DeathCause cause)
+    {
+        var state = SharedState.Current;
+        if (state.maxHealth > 0 && state.maxHealth - damage <= 0) state.killedBy = cause;
+        state.maxHealth -= damage;
+    }
     public static int STAGEONETOTALMISSION = 5;
 }

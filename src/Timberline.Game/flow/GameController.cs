@@ -68,11 +68,14 @@ public partial class GameController
         maxHealth = 100;
         gameSuccess = false;
         enemyLeft = false;
+        killedBy = DeathCause.none;
 
         Engine.Audio.masterVolume = Engine.Prefs.GetString("SoundStatus") == "OFF" ? 0f : 1f;
 
         var music = Engine.Random.Range(0, 2) == 1 ? gamePlaySecondSound : gamePlayOneSound;
         var source = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        // The master volume follows the sound switch here; the music must follow the music switch as well.
+        source.mute = Engine.Prefs.GetString("MusicStatus") == "OFF";
         source.PlayOneShot(music, 5f);
 
         UpdateHunting();
@@ -131,6 +134,7 @@ public partial class GameController
             if (!nextLevel)
             {
                 gameSuccess = true;
+                StoreUnlockMark(level);
             }
             else
             {
@@ -146,6 +150,7 @@ public partial class GameController
             if (!nextLevel)
             {
                 gameSuccess = true;
+                StoreUnlockMark(4);
             }
             else
             {
@@ -160,6 +165,16 @@ public partial class GameController
             gameSuccess = true;
             lastMission = true;
         }
+    }
+
+    /// <summary>
+    /// Opens the level after a cleared one on the stage map ("level1" = 1 ... "level4" = 4), as soon as it is
+    /// cleared: the mark belongs to the level the player beat, not to the one started from the map, and it
+    /// must not wait for a button the player may never press.
+    /// </summary>
+    public virtual void StoreUnlockMark(int clearedLevel)
+    {
+        if (clearedLevel is >= 1 and <= 4) Engine.Prefs.SetInt("level" + clearedLevel, clearedLevel);
     }
 
     public virtual void CheckEnemyLeft()
@@ -240,6 +255,20 @@ public partial class GameController
         var player = SceneObject.Engine.Find("Player");
         if (player != null) player.Transform.LocalPosition = new Vector3(-0.9083633f, -3.13749f, 1.942009f);
     }
+
+    /// <summary>The level being played: the highest level group switched on (cleared ones stay on beneath it); 0 if none.</summary>
+    public int CurrentLevel
+    {
+        get
+        {
+            for (int level = stageOneArray.Length; level >= 1; level--)
+                if (Group(level) is { ActiveSelf: true }) return level;
+            return 0;
+        }
+    }
+
+    /// <summary>The animals of the current level still alive.</summary>
+    public int AnimalsLeft => Group(CurrentLevel) is { } group ? Engine.Physics.CountCapsules(group) : 0;
 
     private SceneObject? Group(int level) =>
         level >= 1 && level <= stageOneArray.Length ? stageOneArray[level - 1] : null;

@@ -38,7 +38,7 @@ public class PlayerDamage : Component
         Schedule(nameof(DeathAnimation), 1.6f);
 
         if (damage < 1) return;
-        GameController.maxHealth -= damage;
+        GameController.TakeHealth(damage, DeathCause.bear);
         if (MainMenue.isSound)
         {
             var source = GetComponent<AudioSource>();
@@ -51,6 +51,12 @@ public class PlayerDamage : Component
     public virtual void DeathAnimation()
     {
         SceneObject.Engine.Find("Player")?.GetComponent<AnimationComponent>()?.Play("PlayerDie");
+    }
+
+    /// <summary>Shows the hurt overlay for a lesser hit (a trap): fully opaque for its last second, fading out.</summary>
+    public virtual void ShowHurt(float seconds)
+    {
+        time = MathF.Max(time, seconds);
     }
 
     public override void FrameStep()

@@ -12,13 +12,19 @@ namespace Timberline.Game;
 public class FirstPersonControl : Component
 {
     public const string FootstepCall = nameof(PlayAudioClip);
-    /// <summary>Units moved per frame from the axes alone, before the pad's speed is added.</summary>
+    /// <summary>Units moved per 60 Hz frame from the axes alone, before the pad's speed is added.</summary>
     public const float ImmediateStep = 0.2f;
+    /// <summary>The frame rate at which the per-frame steps are the game's own numbers.</summary>
+    public const float FrameRateOfSteps = 60f;
     public const int TrapDamage = 10;
+    /// <summary>Seconds of hurt overlay a trap hit shows (the overlay is opaque for the last second of its time).</summary>
+    public const float TrapHurtSeconds = 0.8f;
 
     private static readonly string[] TrapNames = { "axe03", "axe04", "axe05", "axe06", "AxeParent" };
 
     public SoundClip? painSound;
+    /// <summary>The player's health component, whose hurt overlay a trap hit shows; may be empty.</summary>
+    public PlayerDamage? hurtOverlay;
     public SoundClip? footStepSound;
     public bool isFootStep;
     public Joystick? moveTouchPad;
@@ -65,7 +71,8 @@ public class FirstPersonControl : Component
         var d = Transform.TransformDirection(new Vector3(h, 0f, v));
         Engine.Log.Line("MOVEMENT  ::  " + VectorText(d));
 
-        character.Move(d * ImmediateStep);
+        // Written as a step per frame of a 60 Hz game: scaled by the frame time so the walk is as fast at any frame rate.
+        character.Move(d * (ImmediateStep * Time.FrameTime * FrameRateOfSteps));
 
         d.Y = 0f;
         if (d.LengthSquared() > 1e-10f) d = Vector3.Normalize(d);
@@ -112,6 +119,9 @@ public class FirstPersonControl : Component
         weaponPivot?.Rotate(Vector3.UnitX, tilt);
     }
 
+    /// <summary>Switching the player off ends the footstep call; the next stride starts it again.</summary>
+    public override void SwitchedOff() => StopFootsteps();
+
     public override void MoverContact(MoverContact contact)
     {
         var other = contact.Other;
@@ -143,7 +153,9 @@ public class FirstPersonControl : Component
             var source = GetComponent<AudioSource>();
             if (source != null && source.volume > 0f) source.PlayOneShot(painSound, 1f / source.volume);
         }
-        GameController.maxHealth -= TrapDamage;
+        GameController.TakeHealth(TrapDamage, DeathCause.axes);
+        // A trap hit is seen as well as heard: a short flash of the hurt overlay, the full one when it kills.
+        hurtOverlay?.ShowHurt(GameController.maxHealth <= 0 ? 2f : TrapHurtSeconds);
     }
 
     /// <summary>One footstep; the master volume silences it when sound is off.</summary>

@@ -5,8 +5,8 @@ namespace Timberline.Game;
 
 /// <summary>
 /// The touch look: a drag over the right part of the screen turns this object about the up axis and tilts
-/// it about its side axis, on top of its rotation at start. Not scaled by frame time, so it also works
-/// while the game is paused.
+/// it about its side axis, on top of its rotation at start; a captured mouse's motion turns it the same way.
+/// Not scaled by frame time, so it also works while the game is paused.
 /// </summary>
 public class MouseLock : Component
 {
@@ -45,6 +45,10 @@ public class MouseLock : Component
             return;
         }
 
+        // A captured mouse or a stick turns the view directly, by all of its motion.
+        var motion = Input.LookMotion;
+        if (motion != Vector2.Zero) LookStep(motion.X, motion.Y);
+
         for (int i = 0; i < Input.touchCount; i++)
         {
             var touch = Input.GetTouch(i);
@@ -64,6 +68,14 @@ public class MouseLock : Component
         if (angle < -360f) angle += 360f;
         if (angle > 360f) angle -= 360f;
         return Math.Clamp(angle, min, max);
+    }
+
+    /// <summary>Brings the view back to the horizon, keeping the heading: a new level starts looking ahead.</summary>
+    public virtual void LevelView()
+    {
+        if (axes == RotationAxes.MouseX) return;
+        rotationY = 0f;
+        LookStep(0f, 0f);
     }
 
     /// <summary>One drag of (dx, dy) pixels (or axis units on the editor's mouse path).</summary>

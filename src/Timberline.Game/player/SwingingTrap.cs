@@ -16,6 +16,8 @@ public class SwingingTrap : Component
     public float period = 2.6f;
     /// <summary>Where in its swing the trap starts, 0 to 1 of a period.</summary>
     public float phase;
+    /// <summary>Played each time the blade sweeps through the bottom of its swing; by distance from the trap's own audio source.</summary>
+    public SoundClip? swingSound;
 
     private Quaternion restRotation = Quaternion.Identity;
     private double startTime;
@@ -32,7 +34,11 @@ public class SwingingTrap : Component
     {
         if (period <= 0f) return;
         double t = (Time.GameTimeExact - startTime) / period + phase;
+        float previous = CurrentAngle;
         CurrentAngle = amplitude * (float)Math.Sin(2.0 * Math.PI * t);
         Transform.LocalRotation = restRotation * Angles.AxisAngle(swingAxis, CurrentAngle);
+        // The swish as the blade crosses the path, which is where it strikes.
+        if (swingSound != null && Time.FrameTime > 0f && MathF.Sign(previous) != MathF.Sign(CurrentAngle) && previous != 0f)
+            GetComponent<AudioSource>()?.PlayOneShot(swingSound, 1f);
     }
 }

@@ -45,6 +45,11 @@ public partial class MainMenue : Component
         if (Input.BackPressed) isQuit = !isQuit;
     }
 
+    /// <summary>The play button on the design canvas, between the title and the row of small buttons.</summary>
+    public static readonly RectF PlayRect = new(532, 392, 216, 202);
+    /// <summary>Top of the row of small buttons on the design canvas.</summary>
+    public const float MenuRowY = 622;
+
     public override void GuiPass()
     {
         float w = Engine.Screen.width;
@@ -63,18 +68,21 @@ public partial class MainMenue : Component
         }
         if (clickSettingDialog) return;
 
+        // Title, play and the row of small buttons stacked without overlapping, the row ending above the
+        // bottom edge (at 660 its 153 high buttons ran 13 past the canvas and under the play button).
         var s = new RectF(0, 0, shortButtonWidth, shortButtonHeight);
-        Gui.DrawTexture(new RectF(236, 130, 852, 303), titleText);
-        if (Gui.Button(new RectF(512, 430, 256, 239), Style(0)))
+        float rowY = MenuRowY;
+        Gui.DrawTexture(new RectF(236, 80, 852, 303), titleText);
+        if (Gui.Button(PlayRect, Style(0)))
         {
             Time.TimeScale = 1;
             Engine.Scenes.Load(2);
         }
-        if (Gui.Button(s with { X = 463, Y = 660 }, Style(14))) Engine.App.OpenLink(BuildLinks.DeveloperStorePage);
-        if (Gui.Button(s with { X = 800, Y = 660 }, Style(15))) Engine.App.OpenLink(BuildLinks.PrivacyPolicy);
+        if (Gui.Button(s with { X = 463, Y = rowY }, Style(14))) Engine.App.OpenLink(BuildLinks.DeveloperStorePage);
+        if (Gui.Button(s with { X = 800, Y = rowY }, Style(15))) Engine.App.OpenLink(BuildLinks.PrivacyPolicy);
         if (isMusic)
         {
-            if (Gui.Button(s with { X = 300, Y = 660 }, Style(3)))
+            if (Gui.Button(s with { X = 300, Y = rowY }, Style(3)))
             {
                 isMusic = false;
                 Engine.Audio.masterVolume = 0;
@@ -82,7 +90,7 @@ public partial class MainMenue : Component
                 Engine.Prefs.Flush();
             }
         }
-        else if (Gui.Button(s with { X = 300, Y = 660 }, Style(7)))
+        else if (Gui.Button(s with { X = 300, Y = rowY }, Style(7)))
         {
             isMusic = true;
             Engine.Audio.masterVolume = 1;
@@ -91,14 +99,14 @@ public partial class MainMenue : Component
         }
         if (isSound)
         {
-            if (Gui.Button(s with { X = 625, Y = 660 }, Style(4)))
+            if (Gui.Button(s with { X = 625, Y = rowY }, Style(4)))
             {
                 isSound = false;
                 Engine.Prefs.SetString("SoundStatus", "OFF");
                 Engine.Prefs.Flush();
             }
         }
-        else if (Gui.Button(s with { X = 625, Y = 660 }, Style(8)))
+        else if (Gui.Button(s with { X = 625, Y = rowY }, Style(8)))
         {
             isSound = true;
             Engine.Prefs.SetString("SoundStatus", "ON");

@@ -109,20 +109,24 @@ public class MapAnimate : Component
         Gui.DrawTexture(new RectF(100, 150, 1050, 650), missionlevelOneTex);
         RectF At(int x) => new(x, Y + 80, W - 20, H - 20);
 
-        if (Gui.Button(At(X + 80), Style(1))) StartLevel(1);
+        // The five levels lie evenly along one row, open or locked alike, 120 apart from level 1 at
+        // X + 80 (530): the old open positions of levels 3 and 4 overlapped (800 + 100 > 880).
+        RectF Level(int level) => At(X + 80 + (level - 1) * (F - 30));
+
+        if (Gui.Button(Level(1), Style(1))) StartLevel(1);
         if (Gui.Button(new RectF(1050, 170, 100, 75), Style(3))) clickLevel = false;
 
         var prefs = Engine.Prefs;
-        LevelButton(prefs.GetInt("level1") == 1, 2, At(X + 50 + F), At(X + 50 + F), 4, 2);
-        LevelButton(prefs.GetInt("level2") == 2, 3, At(X + 50 + 2 * F), At(X + 20 + 2 * F), 6, 5);
-        LevelButton(prefs.GetInt("level3") == 3, 4, At(X - 20 + 3 * F), At(X - 10 + 3 * F), 8, 7);
-        LevelButton(prefs.GetInt("level4") == 4, 5, At(X - 40 + 4 * F), At(X - 40 + 4 * F), 10, 9);
+        LevelButton(prefs.GetInt("level1") == 1, 2, Level(2), 4, 2);
+        LevelButton(prefs.GetInt("level2") == 2, 3, Level(3), 6, 5);
+        LevelButton(prefs.GetInt("level3") == 3, 4, Level(4), 8, 7);
+        LevelButton(prefs.GetInt("level4") == 4, 5, Level(5), 10, 9);
     }
 
-    private void LevelButton(bool open, int level, RectF openRect, RectF lockedRect, int openStyle, int lockedStyle)
+    private void LevelButton(bool open, int level, RectF rect, int openStyle, int lockedStyle)
     {
-        if (open) { if (Gui.Button(openRect, Style(openStyle))) StartLevel(level); }
-        else Gui.Button(lockedRect, Style(lockedStyle));
+        if (open) { if (Gui.Button(rect, Style(openStyle))) StartLevel(level); }
+        else Gui.Button(rect, Style(lockedStyle));
     }
 
     private void StartLevel(int level)

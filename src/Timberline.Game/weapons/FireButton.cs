@@ -42,6 +42,24 @@ public class FireButton : Component
     {
         rectFire = new RectF(SW - 0.237f * SH, SH - 0.9f * SH, 0.216f * SH, 0.216f * SH);
         LoadResources();
+        PublishCentres();
+    }
+
+    /// <summary>
+    /// A window can be resized at any time: the buttons follow the screen, or after a resize they would
+    /// sit off the edge or over the other buttons.
+    /// </summary>
+    public virtual void FitToScreen()
+    {
+        if (SW == Engine.Screen.width && SH == Engine.Screen.height) return;
+        SW = Engine.Screen.width;
+        SH = Engine.Screen.height;
+        rectFire = new RectF(SW - 0.237f * SH, SH - 0.9f * SH, 0.216f * SH, 0.216f * SH);
+        PublishCentres();
+    }
+
+    private void PublishCentres()
+    {
         // Where the desktop layer holds a finger (left button) and taps the scope (right button).
         var controls = Engine.Controls;
         controls.FireButton = new Vector2(rectFire.X + rectFire.Width / 2, rectFire.Y + rectFire.Height / 2);
@@ -57,6 +75,7 @@ public class FireButton : Component
 
     public override void FrameStep()
     {
+        FitToScreen();
         if (GameController.isPause || GameController.maxHealth < 1) return;
         var touches = Input.Touches;
         for (int i = 0; i < touches.Count; i++)

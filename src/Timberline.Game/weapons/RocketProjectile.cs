@@ -107,8 +107,10 @@ public class RocketProjectile : Component
         exploded = true;
         explosion?.Copy(point, Quaternion.Identity);
 
+        // An animal can carry several colliders under the same name (its body and its hit box): it takes the
+        // blast once, at the reach of whichever of them lies nearest.
         var struck = new List<(SceneObject target, SceneObject colliderObject)>();
-        var seen = new HashSet<SceneObject>();
+        var reachOf = new Dictionary<object, (float reach, int index)>();
         var pushed = new HashSet<RigidBody>();
         foreach (var collider in SceneObject.Engine.FindAllComponents<Collider>())
         {
@@ -119,12 +121,19 @@ public class RocketProjectile : Component
 
             var rb = collider.attachedRigidbody;
             var target = rb?.SceneObject ?? collider.SceneObject;
-            if ((target.Name == "Bear" || target.Name == "PatrolBear") && seen.Add(target))
+            if (target.Name == "Bear" || target.Name == "PatrolBear")
             {
-                float t = Math.Clamp(MathF.Max(reach, 0f) / explosionRadius, 0f, 1f);
-                int amount = (int)MathF.Round(damageAtCentre + (damageAtEdge - damageAtCentre) * t);
-                target.SendUpwards("ApplyDamage", amount);
-                struck.Add((target, collider.SceneObject));
+                object animal = (object?)target.GetComponentInParent<AnimalDamage>() ?? target;
+                if (!reachOf.TryGetValue(animal, out var known))
+                {
+                    reachOf[animal] = (reach, struck.Count);
+                    struck.Add((target, collider.SceneObject));
+                }
+                else if (reach < known.reach)
+                {
+                    reachOf[animal] = (reach, known.index);
+                    struck[known.index] = (target, collider.SceneObject);
+                }
             }
             if (rb != null && !rb.isKinematic && pushed.Add(rb))
             {
@@ -132,6 +141,12 @@ public class RocketProjectile : Component
                 if (away.LengthSquared() < 1e-6f) away = Vector3.UnitY;
                 rb.AddForceAtPosition(Vector3.Normalize(away) * pushForce, point);
             }
+        }
+        foreach (var (reach, index) in reachOf.Values)
+        {
+            float t = Math.Clamp(MathF.Max(reach, 0f) / explosionRadius, 0f, 1f);
+            int amount = (int)MathF.Round(damageAtCentre + (damageAtEdge - damageAtCentre) * t);
+            struck[index].target.SendUpwards("ApplyDamage", amount);
         }
 
         foreach (var child in Transform.Children) child.Owner.SetActive(false);

@@ -104,6 +104,8 @@ public partial class WeaponScript
         draw = true;
         // A switch that cut a burst, a launcher reload or an empty click short left its flag set
         // (the routine that would have cleared it ended with the deactivation): a fresh draw starts clean.
+        // The inventory switches a weapon on just before it sends the draw, so no reload can be running yet.
+        reloading = false;
         bursting = false;
         launcjerReload = false;
         playing = false;
@@ -114,9 +116,11 @@ public partial class WeaponScript
         anim?.Play("Draw", PlayMode.StopAll);
         anim?.CrossFade("Draw");
         yield return Wait(drawTime);
-        reloading = false;
+        // A reload asked for during the draw runs on and clears `reloading` itself at its end: were the
+        // draw to clear it, a second reload could slip in and spend another magazine. Until then it also
+        // keeps the mode switch locked, as any reload does.
         draw = false;
-        canSwicthMode = true;
+        canSwicthMode = !reloading;
         selected = true;
     }
 

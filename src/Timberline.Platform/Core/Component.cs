@@ -12,7 +12,10 @@ namespace Timberline.Platform;
 /// <item><see cref="Destroyed"/> once, when the component or its object is destroyed.</item>
 /// </list>
 /// By-name messages and notifications reach a live component even before its start step.
-/// Timed routines end when the object is switched off; scheduled calls end only with the component.
+/// Deferred work follows the object, not the component's own switch: timed routines and calls scheduled
+/// by name end for good when the object is switched off in the hierarchy (an object switched back on
+/// starts none of them again), and go on while only the component is disabled. A switched-off animal,
+/// say, is dead: nothing it queued may still roar or growl where it stood.
 /// </summary>
 public abstract class Component
 {
@@ -25,6 +28,8 @@ public abstract class Component
 
     internal bool WasCreated;
     internal bool HasStarted;
+    /// <summary>The GUI depth this component's last drawing pass ended with.</summary>
+    internal int GuiDepth;
     internal bool IsLive;
     internal bool PendingStart;
     public bool IsDestroyed { get; internal set; }

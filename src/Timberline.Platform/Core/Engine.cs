@@ -10,6 +10,8 @@ public sealed class EngineOptions
     public string? PreferencesPath { get; init; }
     /// <summary>The diagnostic log file; null keeps lines in memory only.</summary>
     public string? LogPath { get; init; }
+    /// <summary>The first line of the log file each time it is opened (what ran, where, when).</summary>
+    public string? LogHeader { get; init; }
     public int? RandomSeed { get; init; }
     /// <summary>The local time the ad code keeps; null starts at a fixed date and follows the engine's unscaled time.</summary>
     public AdClock? AdClock { get; init; }
@@ -40,8 +42,9 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         ofThisThread = this;
         GameRunState.StartNew();
-        Log = new DiagnosticLog(options.LogPath, options.EchoWarnings);
+        Log = new DiagnosticLog(options.LogPath, options.EchoWarnings, options.LogHeader);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
+        Settings.Load(Prefs);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
         App = new AppServices(Log);
         Screen = new ScreenInfo();
@@ -58,6 +61,7 @@ public sealed partial class Engine : IDisposable
         Gui = new GuiSystem(this);
         AdClock = options.AdClock ?? new AdClock(HeadlessStart, () => TimeSpan.FromSeconds(Time.UnscaledTimeExact));
         AdOverlays = new AdOverlays(this);
+        Controls = new ControlLayout(Settings.Keys);
     }
 
     private static readonly DateTime HeadlessStart = new(2025, 6, 1, 12, 0, 0);
@@ -119,7 +123,10 @@ public sealed partial class Engine : IDisposable
     /// <summary>What the ad network has on screen, and the input it takes.</summary>
     public AdOverlays AdOverlays { get; }
     /// <summary>The current scene's on-screen controls, for the desktop input mapping.</summary>
-    public ControlLayout Controls { get; } = new();
+    public ControlLayout Controls { get; }
+
+    /// <summary>The player's settings (look, view, sound levels, window, keys), kept in the preference store.</summary>
+    public PlayerSettings Settings { get; } = new();
 
     internal ObjectRegistry Objects { get; }
     /// <summary>Raised on every change of any of this engine's transforms; lets caches of world poses (the physics) skip unchanged scenes.</summary>
@@ -139,7 +146,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Writes unsaved preferences and closes the log (quit).</summary>
     public void Shutdown()
     {
-        Prefs.Save();
+        Prefs.Dispose();
         Log.Dispose();
     }
 

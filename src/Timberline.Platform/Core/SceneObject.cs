@@ -83,7 +83,12 @@ public sealed class SceneObject
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
-            if (!now) Engine.Routines.StopAllOn(this);
+            if (!now)
+            {
+                // Deferred work belongs to a live object: switching it off ends its routines and its calls.
+                Engine.Routines.StopAllOn(this);
+                Engine.Scheduler.CancelAllOn(this);
+            }
             // Hooks may add components or children meanwhile: walk by index, not over a copy.
             for (int i = 0; i < components.Count; i++) RefreshLiveness(components[i]);
         }

@@ -25,9 +25,13 @@ public sealed class DiagnosticLog : IDisposable
     private bool pending;
     private double lastFlush;
 
-    public DiagnosticLog(string? filePath = null, bool echoWarnings = true)
+    private readonly string? header;
+
+    /// <param name="header">Written at the top of every file the log opens, so each run's lines start with what ran.</param>
+    public DiagnosticLog(string? filePath = null, bool echoWarnings = true, string? header = null)
     {
         FilePath = filePath;
+        this.header = header;
         EchoWarnings = echoWarnings;
         if (filePath != null) OpenFile(filePath);
     }
@@ -110,6 +114,12 @@ public sealed class DiagnosticLog : IDisposable
             var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, BufferBytes);
             written = fs.Length;
             writer = new StreamWriter(fs, bufferSize: BufferBytes) { AutoFlush = false };
+            if (header != null)
+            {
+                writer.WriteLine(header);
+                written += header.Length + 1;
+                pending = true;
+            }
         }
         catch (Exception e)
         {

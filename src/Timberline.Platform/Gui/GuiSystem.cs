@@ -16,6 +16,10 @@ public sealed class GuiSystem
     private readonly Engine engine;
     private readonly List<DrawCommand> drawList = new();
     private readonly List<DrawCommand> building = new();
+    private readonly List<int> buildingDepths = new();
+    private readonly List<GuiRect> rects = new();
+    private readonly List<GuiRect> buildingRects = new();
+    private readonly List<Component> passOrder = new();
     private readonly Stack<Vector2> groupOffsets = new();
     private Component? owner;
     private int controlIndex;
@@ -49,8 +53,17 @@ public sealed class GuiSystem
     public Vector2 Pointer { get; private set; }
     public bool IsDrawPass => CurrentEvent == GuiEvent.Draw;
 
+    /// <summary>
+    /// How far back what the current component draws lies; reset to 0 for each component's pass. The draw
+    /// list is ordered back to front by it (equal depths keep their order), and presses reach the front first.
+    /// </summary>
+    public int Depth { get; set; }
+
     /// <summary>The draw list of the last drawing pass.</summary>
     public IReadOnlyList<DrawCommand> DrawList => drawList;
+
+    /// <summary>Every control of the last drawing pass, back to front.</summary>
+    public IReadOnlyList<GuiRect> Rects => rects;
 
     internal void RunPasses(List<Component> comps)
     {
@@ -77,10 +90,10 @@ public sealed class GuiSystem
             Pointer = new Vector2(input.MousePosition.X, h - input.MousePosition.Y);
         }
 
-        if (down) { pointerHeld = true; pressPoint = Pointer; RunPass(GuiEvent.PointerDown, comps); }
+        if (down) { pointerHeld = true; pressPoint = Pointer; RunPass(GuiEvent.PointerDown, FrontFirst(comps)); }
         if (up)
         {
-            RunPass(GuiEvent.PointerUp, comps);
+            RunPass(GuiEvent.PointerUp, FrontFirst(comps));
             pointerHeld = false;
             releaseCancelled = false;
             hot = (null, -1);
@@ -88,9 +101,51 @@ public sealed class GuiSystem
             draggingOwner = null;
         }
         building.Clear();
+        buildingDepths.Clear();
+        buildingRects.Clear();
         RunPass(GuiEvent.Draw, comps);
+        SortBackToFront();
         drawList.Clear();
         drawList.AddRange(building);
+        rects.Clear();
+        rects.AddRange(buildingRects);
+    }
+
+    /// <summary>A stable insertion sort by depth, highest first: lists are short and mostly in order already.</summary>
+    private void SortBackToFront()
+    {
+        for (int i = 1; i < building.Count; i++)
+        {
+            int d = buildingDepths[i];
+            if (d <= buildingDepths[i - 1]) continue;
+            var cmd = building[i];
+            int j = i - 1;
+            while (j >= 0 && buildingDepths[j] < d) { building[j + 1] = building[j]; buildingDepths[j + 1] = buildingDepths[j]; j--; }
+            building[j + 1] = cmd;
+            buildingDepths[j + 1] = d;
+        }
+        for (int i = 1; i < buildingRects.Count; i++)
+        {
+            var r = buildingRects[i];
+            int j = i - 1;
+            while (j >= 0 && buildingRects[j].Depth < r.Depth) { buildingRects[j + 1] = buildingRects[j]; j--; }
+            buildingRects[j + 1] = r;
+        }
+    }
+
+    /// <summary>Components in the order of their depth in the last drawing pass, front first (stable).</summary>
+    private List<Component> FrontFirst(List<Component> comps)
+    {
+        passOrder.Clear();
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            int j = passOrder.Count - 1;
+            passOrder.Add(c);
+            while (j >= 0 && passOrder[j].GuiDepth > c.GuiDepth) { passOrder[j + 1] = passOrder[j]; j--; }
+            passOrder[j + 1] = c;
+        }
+        return passOrder;
     }
 
     private void RunPass(GuiEvent kind, List<Component> comps)
@@ -107,10 +162,12 @@ public sealed class GuiSystem
             Matrix = Matrix3x2.Identity;
             Color = Colour.White;
             Skin = null;
+            Depth = 0;
             groupOffsets.Clear();
             currentWindow = -1;
             try { c.GuiPass(); }
             catch (Exception e) { engine.Log.Error($"{c.GetType().Name}.GuiPass on '{c.Name}' failed: {e}"); }
+            if (kind == GuiEvent.Draw) c.GuiDepth = Depth;
         }
         owner = null;
         CurrentEvent = GuiEvent.Draw;
@@ -148,6 +205,7 @@ public sealed class GuiSystem
                 // The same control, still under the point where the press began (the layout may have changed since).
                 return !releaseCancelled && owner != null && hot.owner == owner && hot.index == id && inside && screen.Contains(pressPoint);
             default:
+                Record(screen, GuiRectKind.Button);
                 bool pressed = pointerHeld && hot.owner == owner && hot.index == id;
                 var state = style == null ? null : pressed && inside ? style.active : inside ? style.hover : style.normal;
                 var bg = picture ?? state?.background ?? style?.normal.background;
@@ -165,6 +223,7 @@ public sealed class GuiSystem
         if (CurrentEvent != GuiEvent.Draw || string.IsNullOrEmpty(text)) return;
         style ??= Skin?.label;
         var screen = ToScreen(rect);
+        Record(screen, GuiRectKind.Text);
         if (style?.normal.background is { } bg) Emit(new DrawCommand(DrawKind.Texture, screen, Color, bg, Style: style, Owner: owner));
         EmitText(screen, text, style, style?.normal.textColor ?? Colour.White);
     }
@@ -176,6 +235,7 @@ public sealed class GuiSystem
         if (CurrentEvent != GuiEvent.Draw) return;
         style ??= Skin?.box;
         var screen = ToScreen(rect);
+        Record(screen, GuiRectKind.Box);
         if (style?.normal.background is { } bg) Emit(new DrawCommand(DrawKind.Texture, screen, Color, bg, Style: style, Owner: owner));
         if (!string.IsNullOrEmpty(text)) EmitText(screen, text, style, style?.normal.textColor ?? Colour.White);
     }
@@ -184,7 +244,27 @@ public sealed class GuiSystem
     public void DrawTexture(RectF rect, Texture? texture)
     {
         if (CurrentEvent != GuiEvent.Draw || texture == null) return;
-        Emit(new DrawCommand(DrawKind.Texture, ToScreen(rect), Color, texture, Owner: owner));
+        var screen = ToScreen(rect);
+        Record(screen, GuiRectKind.Picture);
+        Emit(new DrawCommand(DrawKind.Texture, screen, Color, texture, Owner: owner));
+    }
+
+    /// <summary>Text in a rectangle (GUI coordinates), in the style's font size and alignment; no background.</summary>
+    public void Text(RectF rect, string? text, GuiStyle? style, Colour colour)
+    {
+        if (CurrentEvent != GuiEvent.Draw || string.IsNullOrEmpty(text)) return;
+        var screen = ToScreen(rect);
+        Record(screen, GuiRectKind.Text);
+        EmitText(screen, text, style, colour);
+    }
+
+    /// <summary>A plain filled rectangle of the current colour times the given one.</summary>
+    public void Fill(RectF rect, Colour colour)
+    {
+        if (CurrentEvent != GuiEvent.Draw) return;
+        var screen = ToScreen(rect);
+        Record(screen, GuiRectKind.Picture);
+        Emit(new DrawCommand(DrawKind.Texture, screen, colour * Color, Owner: owner));
     }
 
     /// <summary>
@@ -203,6 +283,7 @@ public sealed class GuiSystem
         var screen = ToScreen(rect);
         if (CurrentEvent == GuiEvent.Draw)
         {
+            Record(screen, GuiRectKind.Window);
             style ??= Skin?.window;
             if (style?.normal.background is { } bg) Emit(new DrawCommand(DrawKind.Texture, screen, Color, bg, Style: style, Owner: owner));
             if (!string.IsNullOrEmpty(title))
@@ -256,8 +337,11 @@ public sealed class GuiSystem
             Alignment: style?.alignment ?? TextAnchor.UpperLeft, Style: style, Owner: owner));
     }
 
+    private void Record(RectF screen, GuiRectKind kind) => buildingRects.Add(new GuiRect(screen, kind, owner, Depth));
+
     private void Emit(in DrawCommand cmd)
     {
+        buildingDepths.Add(Depth);
         var c = cmd.Colour;
         var clamped = new Colour(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
         building.Add(cmd with { Colour = clamped });

@@ -22,6 +22,8 @@ public sealed class HeadlessHost : IDisposable
     public Clock Time => Engine.Time;
     public DiagnosticLog Log => Engine.Log;
     public IReadOnlyList<DrawCommand> DrawList => Engine.Gui.DrawList;
+    /// <summary>Every GUI control of the last drawing pass, in screen pixels, back to front.</summary>
+    public IReadOnlyList<GuiRect> GuiRects => Engine.Gui.Rects;
     public int ScreenWidth => Engine.Screen.width;
     public int ScreenHeight => Engine.Screen.height;
 

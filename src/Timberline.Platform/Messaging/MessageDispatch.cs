@@ -1,25 +1,40 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
+using System.ComponentModel;
+using System.Globalization;
 
 namespace Timberline.Platform;
 
+/// <summary>One by-name call of a component's method, with the message's argument already boxed.</summary>
+public delegate void MessageCall(Component target, object? argument);
+
+/// <summary>The method a name resolves to on one class: how to call it and what its one parameter takes.</summary>
+public sealed class MessageHandler(MessageCall call, Type? parameterType)
+{
+    public MessageCall Call { get; } = call;
+
+    /// <summary>The type of the method's one parameter, or null when it takes none.</summary>
+    public Type? ParameterType { get; } = parameterType;
+}
+
+/// <summary>The methods one class declares for by-name calls: the handler for a name, or null.</summary>
+public delegate MessageHandler? MessageTable(string method);
+
 /// <summary>
-/// Calls a component's method by name. Each (type, name) pair is resolved once into a compiled
-/// delegate; after that a call allocates nothing beyond what the caller's argument already is.
+/// Calls a component's method by name. Every component class carries a table of the methods it declares,
+/// written when it is compiled; a (type, name) pair is resolved once by walking the class and its bases,
+/// the nearest declaration winning. After that a call allocates nothing beyond the caller's argument.
 /// </summary>
 public static class MessageDispatch
 {
-    private delegate void Invoker(Component target, object? argument);
+    private static readonly ConcurrentDictionary<Type, MessageTable> tables = new();
+    private static readonly ConcurrentDictionary<(Type, string), MessageHandler?> cache = new();
 
-    private sealed class Target
-    {
-        public Invoker? Call;
-        public Type? ParameterType;
-    }
+    /// <summary>Called by each assembly's generated tables when it loads.</summary>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static void Register(Type type, MessageTable table) => tables[type] = table;
 
-    private static readonly ConcurrentDictionary<(Type, string), Target> cache = new();
-    private static readonly MethodInfo convertMethod = typeof(MessageDispatch).GetMethod(nameof(ConvertArgument), BindingFlags.NonPublic | BindingFlags.Static)!;
+    /// <summary>Whether a class's table is known; a class compiled without one cannot receive messages.</summary>
+    public static bool HasTable(Type type) => tables.ContainsKey(type);
 
     /// <summary>Calls the named method on every live component of a switched-on object. True when any had it.</summary>
     public static bool Deliver(SceneObject obj, string method, object? argument)
@@ -39,11 +54,11 @@ public static class MessageDispatch
     /// <summary>Calls the named method on one component. A name with no method does nothing.</summary>
     public static bool Invoke(Component target, string method, object? argument)
     {
-        var entry = Resolve(target.GetType(), method);
-        if (entry.Call == null) return false;
+        var handler = Resolve(target.GetType(), method);
+        if (handler == null) return false;
         try
         {
-            entry.Call(target, argument);
+            handler.Call(target, argument);
         }
         catch (Exception e)
         {
@@ -52,60 +67,44 @@ public static class MessageDispatch
         return true;
     }
 
-    public static bool HasMethod(Type type, string method) => Resolve(type, method).Call != null;
+    public static bool HasMethod(Type type, string method) => Resolve(type, method) != null;
 
     /// <summary>The type of the named method's one parameter, or null when it takes none or does not exist.</summary>
-    public static Type? ParameterTypeOf(Type type, string method) => Resolve(type, method).ParameterType;
+    public static Type? ParameterTypeOf(Type type, string method) => Resolve(type, method)?.ParameterType;
 
-    private static Target Resolve(Type type, string method) => cache.GetOrAdd((type, method), static key => Build(key.Item1, key.Item2));
+    private static MessageHandler? Resolve(Type type, string method) =>
+        cache.GetOrAdd((type, method), static key => Build(key.Item1, key.Item2));
 
-    private static Target Build(Type type, string name)
+    private static MessageHandler? Build(Type type, string name)
     {
-        MethodInfo? best = null;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-        {
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
-                int n = m.GetParameters().Length;
-                if (n > 1) continue;
-                if (best == null || (n == 0 && best.GetParameters().Length == 1)) best = m;
-            }
-            if (best != null) break;
-        }
-        if (best == null) return new Target();
-
-        var target = Expression.Parameter(typeof(Component), "target");
-        var arg = Expression.Parameter(typeof(object), "argument");
-        var self = Expression.Convert(target, best.DeclaringType!);
-        var pars = best.GetParameters();
-        Expression call;
-        Type? ptype = null;
-        if (pars.Length == 0)
-        {
-            call = Expression.Call(self, best);
-        }
-        else
-        {
-            ptype = pars[0].ParameterType;
-            var converted = Expression.Call(convertMethod, arg, Expression.Constant(ptype, typeof(Type)));
-            call = Expression.Call(self, best, Expression.Convert(converted, ptype));
-        }
-        // Routines returned by name-called iterator methods are started, as a scheduled routine would be.
-        if (typeof(System.Collections.IEnumerator).IsAssignableFrom(best.ReturnType))
-        {
-            var start = typeof(Component).GetMethod(nameof(Component.StartRoutine))!;
-            call = Expression.Call(target, start, Expression.Convert(call, typeof(System.Collections.IEnumerator)));
-        }
-        var lambda = Expression.Lambda<Invoker>(call, target, arg);
-        return new Target { Call = lambda.Compile(), ParameterType = ptype };
+            if (tables.TryGetValue(t, out var table) && table(name) is { } handler) return handler;
+        return null;
     }
 
-    private static object? ConvertArgument(object? value, Type to)
+    /// <summary>
+    /// The message's argument as the parameter takes it: as it is when it fits, converted when it is a
+    /// convertible value (an integer damage to a float amount), else the parameter type's default.
+    /// </summary>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static T Argument<T>(object? value)
     {
-        if (value == null) return to.IsValueType ? Activator.CreateInstance(to) : null;
-        if (to.IsInstanceOfType(value)) return value;
-        try { return Convert.ChangeType(value, to, System.Globalization.CultureInfo.InvariantCulture); }
-        catch { return to.IsValueType ? Activator.CreateInstance(to) : null; }
+        if (value is T same) return same;
+        if (value is null) return default!;
+        try
+        {
+            // The common numeric targets convert without a new box: the casts through object fold away.
+            if (value is IConvertible number)
+            {
+                if (typeof(T) == typeof(float)) return (T)(object)number.ToSingle(CultureInfo.InvariantCulture);
+                if (typeof(T) == typeof(int)) return (T)(object)number.ToInt32(CultureInfo.InvariantCulture);
+                if (typeof(T) == typeof(double)) return (T)(object)number.ToDouble(CultureInfo.InvariantCulture);
+            }
+            return (T)Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture);
+        }
+        catch
+        {
+            return default!;
+        }
     }
 }

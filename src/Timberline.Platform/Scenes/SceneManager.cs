@@ -53,7 +53,7 @@ public sealed class SceneManager
         engine.Notifications.DropDestroyed();
         engine.Audio.DropRecordsOfDestroyed();
         engine.Physics.ForgetScratch();
-        engine.Prefs.Save();
+        engine.Prefs.SaveSoon();
         engine.Look = new SceneLook();
         engine.Controls.Clear();
         CurrentIndex = index;

@@ -1,6 +1,9 @@
 namespace Timberline.Platform;
 
-/// <summary>Calls scheduled by method name, once or repeating, per component; due on game time.</summary>
+/// <summary>
+/// Calls scheduled by method name, once or repeating, per component; due on game time. An object switched
+/// off loses its calls, as it loses its routines (the lifecycle rules are on <see cref="Component"/>).
+/// </summary>
 internal sealed class CallScheduler
 {
     private sealed class Entry
@@ -21,7 +24,7 @@ internal sealed class CallScheduler
 
     public void Add(Component owner, string method, float delay, float rate)
     {
-        if (owner.IsDestroyed || string.IsNullOrEmpty(method)) return;
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy || string.IsNullOrEmpty(method)) return;
         if (!float.IsFinite(delay) || delay < 0) delay = 0;
         if (!float.IsFinite(rate)) rate = -1;
         entries.Add(new Entry { Owner = owner, Method = method, DueAt = engine.Time.GameTimeExact + delay, Rate = rate });
@@ -35,6 +38,12 @@ internal sealed class CallScheduler
     public void CancelAll(Component owner)
     {
         foreach (var e in entries) if (e.Owner == owner) e.Cancelled = true;
+    }
+
+    /// <summary>Ends every call of every component of the object (it was switched off).</summary>
+    public void CancelAllOn(SceneObject obj)
+    {
+        foreach (var e in entries) if (e.Owner.SceneObject == obj) e.Cancelled = true;
     }
 
     public bool IsScheduled(Component owner, string method)

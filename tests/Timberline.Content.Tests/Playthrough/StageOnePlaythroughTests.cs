@@ -86,9 +86,9 @@ public class StageOnePlaythroughTests
             Assert.False(GameController.gameSuccess);
             Assert.Equal(1f, run.Engine.Time.TimeScale);
             Assert.True(run.FireButtonObject.ActiveSelf);
-            // Each press marks one more level as reached; the map's mark follows the level started from the map.
+            // Each press marks one more level as reached, and every level cleared opens the next one on the map.
             Assert.Equal(Enumerable.Range(1, 5).Select(n => n <= level + 1 ? 1 : 0), run.Statuses());
-            Assert.Equal(new[] { 1, 0, 0, 0 }, run.Marks());
+            Assert.Equal(Enumerable.Range(1, 4).Select(n => n <= level ? n : 0), run.Marks());
         }
         output.WriteLine($"bears killed by shots {run.KilledByShots}, by the hit message {run.KilledByMessage}; walked up to {walkedFarthest:0} units");
         Assert.True(run.KilledByShots >= 5);
@@ -100,9 +100,10 @@ public class StageOnePlaythroughTests
         Assert.Equal(new[] { 1, 1, 1, 1, 1 }, run.Statuses());
         run.Host.Step(2);
         run.OpenStageOne();
-        Assert.Equal(new[] { true, true, false, false, false }, Enumerable.Range(1, 5).Select(run.LevelShowsOpen));
-        run.TapLevel(3);
-        Assert.Equal(SceneCatalog.StageMap, run.Scene);
+        Assert.All(Enumerable.Range(1, 5), l => Assert.True(run.LevelShowsOpen(l)));
+        run.TapLevel(4);
+        Assert.Equal(SceneCatalog.GameScene, run.Scene);
+        Assert.Equal(new[] { 4 }, run.ActiveGroups());
         Assert.Empty(run.Errors);
     }
 

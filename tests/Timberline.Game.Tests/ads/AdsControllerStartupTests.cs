@@ -87,10 +87,12 @@ public class AdsControllerStartupTests
         }
         Assert.Single(f.Host.Engine.AllObjects, o => o.Name == "AdManager");
         Assert.Equal(1, f.Count("Start call"));
-        // Each screen asks for its banner when it starts; the map also asks for an interstitial.
+        // Each screen asks for its banner when it starts; the map also asks for an interstitial, which
+        // finds the start-up load still in flight and leaves it to finish.
         Assert.Equal(3, f.Count("Requesting Banner ad."));
         Assert.Single(f.Live(AdKind.Banner));
-        Assert.True(f.Count("Requesting Interstitial ad.") >= 2);
+        Assert.True(f.Count("Interstitial ad is not ready yet.") >= 1);
+        Assert.Equal(1, f.Count("Requesting Interstitial ad."));
     }
 
     [Fact]

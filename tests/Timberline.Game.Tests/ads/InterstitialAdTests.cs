@@ -28,7 +28,9 @@ public class InterstitialAdTests
     [InlineData(1.0, "run show close", SimulatedAdState.Shown, 1, 1)]
     [InlineData(1.0, "run show close show", SimulatedAdState.Loading, 2, 1)]
     [InlineData(0.0, "run show", SimulatedAdState.Loading, 2, 0)]
-    [InlineData(1.0, "show", SimulatedAdState.Loading, 2, 0)]
+    [InlineData(1.0, "show show", SimulatedAdState.Loading, 1, 0)]
+    [InlineData(1.0, "show show run show", SimulatedAdState.Showing, 1, 1)]
+    [InlineData(0.0, "run show show", SimulatedAdState.Loading, 2, 0)]
     [InlineData(1.0, "run destroy", SimulatedAdState.Destroyed, 1, 0)]
     [InlineData(1.0, "run show close show run show", SimulatedAdState.Showing, 2, 2)]
     public void The_slot_moves_through_its_states(double fill, string steps, SimulatedAdState expected, int requests, int shows)

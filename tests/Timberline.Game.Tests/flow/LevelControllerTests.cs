@@ -76,19 +76,44 @@ public class LevelControllerTests
     }
 
     [Fact]
-    public void The_unlock_mark_follows_the_level_chosen_on_the_map()
+    public void Every_cleared_level_opens_the_next_on_the_map_at_once_whichever_level_was_chosen()
     {
         using var f = new FlowFixture(beforeBuild: e => GamePreferences.SetStageOneLevelStartState(e.Prefs, 3));
         GameController.a = 3;
+        f.KillAll(3);
+        f.Host.Step();
+        Assert.True(GameController.gameSuccess);
+        // Stored before any button: a player who quits at the panel keeps the level.
+        Assert.Equal(3, f.Engine.Prefs.GetInt("level3"));
         f.ClearLevel(3);
         f.Press(4);
-        Assert.True(f.Groups[3].ActiveSelf);
-        Assert.Equal(3, f.Engine.Prefs.GetInt("level3"));
-        f.ClearLevel(4);
-        f.Press(4);
-        Assert.True(f.Groups[4].ActiveSelf);
-        Assert.Equal(3, f.Engine.Prefs.GetInt("level3"));
-        Assert.Equal(0, f.Engine.Prefs.GetInt("level4"));
+        f.KillAll(4);
+        f.Host.Step();
+        Assert.Equal(4, f.Engine.Prefs.GetInt("level4"));
+        Assert.Equal(0, f.Engine.Prefs.GetInt("level2"));
+    }
+
+    [Fact]
+    public void Leaving_a_cleared_level_for_the_map_keeps_its_unlock_mark()
+    {
+        using var f = new FlowFixture();
+        GameController.a = 1;
+        f.ClearLevel(1);
+        f.Press(1);
+        Assert.Equal(1, f.Engine.Prefs.GetInt("level1"));
+        Assert.Equal(new[] { 1, 1, 0, 0, 0 }, GamePreferences.GetStageOneStatus(f.Engine.Prefs));
+    }
+
+    [Theory]
+    [InlineData("ON", false)]
+    [InlineData("OFF", true)]
+    [InlineData("", false)]
+    public void The_game_music_follows_the_music_switch(string music, bool muted)
+    {
+        using var f = new FlowFixture(beforeBuild: engine => engine.Prefs.SetString("MusicStatus", music));
+        var theme = Assert.Single(f.Engine.Audio.Played, p => p.Clip.Name.StartsWith("theme"));
+        Assert.Equal(muted, theme.Source.mute);
+        Assert.Equal(1f, f.Engine.Audio.masterVolume);
     }
 
     [Fact]

@@ -99,7 +99,7 @@ public class PlayerSceneTests
         using var host = GameScene();
         var torch = Named("FlashLight").GetComponent<LightSource>()!;
         Assert.False(torch.Enabled);
-        host.Engine.Controls.KeyBindings[Key.F].action();
+        host.Engine.Controls.ActionFor(Key.F)!();
         Assert.True(torch.Enabled);
 
         foreach (var name in new[] { "axe03", "axe04", "axe05", "axe06", "AxeParent" })

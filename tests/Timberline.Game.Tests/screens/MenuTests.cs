@@ -123,7 +123,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_splash_draws_its_picture_over_the_screen_and_loads_the_menu()
+    public void The_splash_draws_its_picture_over_the_screen_and_loads_the_menu_once_a_frame_has_shown_it()
     {
         using var host = new HeadlessHost();
         int menus = 0;
@@ -132,6 +132,10 @@ public class MenuTests
         host.Load(0);
         host.Step();
         Assert.Equal(new RectF(0, 0, 1280, 800), host.DrawList.Single(d => d.Texture?.Name == "splash").Rect);
+        Assert.Equal(0, menus);
+        host.Step();
         Assert.Equal(1, menus);
+        // The frame whose end built the menu drew the splash too: that is what stays up during the build.
+        Assert.Single(host.DrawList, d => d.Texture?.Name == "splash");
     }
 }

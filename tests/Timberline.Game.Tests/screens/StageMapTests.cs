@@ -34,8 +34,8 @@ public class StageMapTests
 
     [Theory]
     [InlineData("level1", 1, "custom 4", 650f)]
-    [InlineData("level2", 2, "custom 6", 800f)]
-    [InlineData("level3", 3, "custom 8", 880f)]
+    [InlineData("level2", 2, "custom 6", 770f)]
+    [InlineData("level3", 3, "custom 8", 890f)]
     [InlineData("level4", 4, "custom 10", 1010f)]
     [InlineData("level2", 1, "custom 5", 770f)] // a mark with another value counts as locked
     public void Each_unlock_mark_opens_its_level_on_its_own(string key, int value, string style, float x)

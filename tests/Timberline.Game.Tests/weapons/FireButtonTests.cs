@@ -86,15 +86,17 @@ public class FireButtonTests
     }
 
     [Fact]
-    public void The_geometry_stays_as_it_was_when_the_screen_changes()
+    public void The_buttons_follow_a_resized_window_and_a_touch_there_still_fires()
     {
         using var host = new HeadlessHost();
         var (button, _, _) = Setup(host);
-        var before = button.rectFire;
-        host.Resize(800, 1280);
+        Assert.Equal(new RectF(1280 - 0.237f * 800, 80, 0.216f * 800, 0.216f * 800), button.rectFire);
+        host.Resize(1920, 1080);
         host.Step();
-        Assert.Equal(before, button.rectFire);
-        Assert.Equal(new RectF(1280 - 0.237f * 800, 80, 0.216f * 800, 0.216f * 800), before);
+        Assert.Equal(new RectF(1920 - 0.237f * 1080, 108, 0.216f * 1080, 0.216f * 1080), button.rectFire);
+        Assert.Equal(new RectF(1920 - 0.237f * 1080, 0.7f * 1080, 0.216f * 1080, 0.216f * 1080), button.FireRect);
+        var centre = host.Engine.Controls.FireButton!.Value;
+        Assert.True(button.rectFire.Contains(centre));
     }
 
     [Theory]

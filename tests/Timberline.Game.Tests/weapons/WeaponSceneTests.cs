@@ -41,7 +41,7 @@ public class WeaponSceneTests
         Assert.All(new[] { "BreathSimple", "IdleBreath", "Breath2" }, n => Assert.NotNull(breath[n]));
         Assert.NotNull(c.FireButton!.GetComponent<FireButton>());
         Assert.NotNull(host.Engine.Controls.FireButton);
-        Assert.Contains(Key.R, host.Engine.Controls.KeyBindings.Keys);
+        Assert.NotNull(host.Engine.Controls.ActionFor(Key.R));
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class WeaponSceneTests
         Assert.Contains(host.Engine.Audio.Played, p => p.Clip == first.soundFire);
 
         host.Input.Up(5);
-        host.Engine.Controls.KeyBindings[Key.E].action();
+        host.Engine.Controls.ActionFor(Key.E)!();
         host.RunFor(1.2f);
         Assert.True(manager.weaponsInUse[1].ActiveSelf);
     }

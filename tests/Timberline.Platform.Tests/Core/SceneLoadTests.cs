@@ -46,20 +46,21 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void A_scene_load_writes_unflushed_preferences()
+    public void A_change_reaches_the_file_from_the_writer_thread_without_a_save()
     {
         var dir = Directory.CreateTempSubdirectory();
         var path = Path.Combine(dir.FullName, "prefs.json");
+        using var written = new ManualResetEventSlim();
         using (var host = new HeadlessHost(new EngineOptions { PreferencesPath = path, EchoWarnings = false }))
         {
+            host.Engine.Prefs.Written += byWriter => { if (byWriter) written.Set(); };
             host.Engine.Scenes.Register(0, () => { });
-            host.Engine.Scenes.Register(1, () => { });
             host.Load(0);
             host.Engine.Prefs.SetInt("level1", 1);
-            host.Engine.Scenes.Load(1);
             host.Step();
-            Assert.True(File.Exists(path));
-            Assert.Contains("level1", File.ReadAllText(path));
+            Assert.True(written.Wait(TimeSpan.FromSeconds(10)), "the writer never wrote");
+            Assert.Contains("\"level1\": 1", File.ReadAllText(path));
         }
+        dir.Delete(recursive: true);
     }
 }

@@ -58,18 +58,35 @@ public class DeferredWorkTests
     }
 
     [Fact]
-    public void Routines_end_when_their_object_is_switched_off_and_do_not_come_back()
+    public void Routines_and_scheduled_calls_end_when_their_object_is_switched_off_and_do_not_come_back()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var parent = new SceneObject("parent");
+        var w = new SceneObject("w").AddComponent<Walker>();
+        w.Transform.SetParent(parent.Transform);
+        host.Step();
+        w.StartRoutine(w.Walk());
+        w.ScheduleRepeating("Tick", 0.5f, 0.5f);
+        parent.SetActive(false);
+        w.Schedule("Tick", 0.1f); // asked for while off: dropped too
+        host.Step(10);
+        parent.SetActive(true);
+        host.Step(10);
+        Assert.Equal(new[] { "begin" }, w.Steps);
+        Assert.Equal(0, host.Engine.RoutineCount);
+        Assert.Equal(0, host.Engine.ScheduledCallCount);
+    }
+
+    [Fact]
+    public void A_disabled_component_keeps_its_scheduled_calls()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
         var w = new SceneObject("w").AddComponent<Walker>();
         host.Step();
-        w.StartRoutine(w.Walk());
-        w.SceneObject.SetActive(false);
-        host.Step(10);
-        w.SceneObject.SetActive(true);
-        host.Step(10);
-        Assert.Equal(new[] { "begin" }, w.Steps);
-        Assert.Equal(0, host.Engine.RoutineCount);
+        w.Schedule("Tick", 0.3f);
+        w.Enabled = false;
+        host.Step(5);
+        Assert.Single(w.Steps);
     }
 
     [Fact]
