@@ -12,7 +12,7 @@ public class ControlsHintTests
         var hint = new ControlsHint();
         hint.Update(host.Engine, 0.1f, false);
         Assert.Empty(hint.Build(host.Engine));
-        host.Engine.Controls.Hunting = true;
+        host.Engine.Controls.InPlay = true;
         hint.Update(host.Engine, 0.1f, false);
         Assert.NotEmpty(hint.Build(host.Engine));
         for (int i = 0; i < 130; i++) hint.Update(host.Engine, 0.1f, false);
@@ -32,7 +32,7 @@ public class ControlsHintTests
         controls.Keys.Bind(KeyMap.Reload, Key.T);
         controls.Keys.Bind(KeyMap.MoveForward, Key.Up);
         Assert.Equal("T reload   B fire mode   F torch   F1 these keys", ControlsHint.KeyLine(controls));
-        Assert.StartsWith("UpASD walk", ControlsHint.MoveLine(controls.Keys));
-        Assert.Contains("LeftShift run (gun at the hip)", ControlsHint.MoveLine(controls.Keys));
+        Assert.StartsWith("UpASD walk", ControlsHint.MoveLine(controls.Keys), StringComparison.Ordinal);
+        Assert.Contains("LeftShift run (gun at the hip)", ControlsHint.MoveLine(controls.Keys), StringComparison.Ordinal);
     }
 }

@@ -14,7 +14,6 @@ public sealed class DeskRig : IDisposable
 {
     public DeskRig(int width = 1280, int height = 800, float frameTime = 1f / 60f, string? preferencesPath = null)
     {
-        ResetSharedState();
         Host = new HeadlessHost(new EngineOptions
         {
             EchoWarnings = false, RandomSeed = 1234, ScreenWidth = width, ScreenHeight = height, PreferencesPath = preferencesPath,
@@ -28,19 +27,6 @@ public sealed class DeskRig : IDisposable
     public VirtualDevices Devices => Input.Devices;
     public Engine Engine => Host.Engine;
     public float FrameTime => Host.FrameTime;
-
-    public static void ResetSharedState()
-    {
-        GameController.isPause = false;
-        GameController.maxHealth = 100;
-        GameController.gameSuccess = false;
-        GameController.enemyLeft = false;
-        GameController.a = 0;
-        MainMenue.isSound = true;
-        FireButton.drawSnpier = false;
-        Joystick.isPlayerMoveActive = false;
-        AdsController._instance = null;
-    }
 
     /// <summary>One window frame; false when a full-screen ad held the game still.</summary>
     public bool Step() => FrameRouting.Step(Engine, Input, FrameTime);

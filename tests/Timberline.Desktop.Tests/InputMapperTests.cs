@@ -26,7 +26,7 @@ public class InputMapperTests
 
     private void Hunt()
     {
-        controls.Hunting = true;
+        controls.InPlay = true;
         controls.MovePadCentre = new Vector2(150, 150);
         controls.MovePadRadius = 100;
         controls.LookArea = new RectF(640, 0, 640, 800);

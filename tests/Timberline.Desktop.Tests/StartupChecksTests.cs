@@ -3,7 +3,7 @@ using Timberline.Desktop;
 namespace Timberline.Desktop.Tests;
 
 /// <summary>Bad paths and a missing display end the start with one line and the right status, before any window.</summary>
-public class StartupChecksTests : IDisposable
+public sealed class StartupChecksTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("startup");
     public void Dispose() => dir.Delete(recursive: true);
@@ -32,7 +32,7 @@ public class StartupChecksTests : IDisposable
         var failure = StartupChecks.CheckPaths(o);
         Assert.NotNull(failure);
         Assert.Equal(2, failure!.ExitCode);
-        Assert.StartsWith(named + ":", failure.Message);
+        Assert.StartsWith(named + ":", failure.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', failure.Message);
     }
 
@@ -58,6 +58,6 @@ public class StartupChecksTests : IDisposable
         var failure = StartupChecks.CheckDisplay(name => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null });
         Assert.NotNull(failure);
         Assert.Equal(1, failure!.ExitCode);
-        Assert.Contains(says, failure.Message);
+        Assert.Contains(says, failure.Message, StringComparison.Ordinal);
     }
 }

@@ -149,7 +149,7 @@ public static class BearBuilder
         health.dieAnimationOne = BearClips.Get(BearClips.DieSideName);
         health.dieAnimationTwo = BearClips.Get(BearClips.DieRollName);
         health.bearHitlSound = BearSounds.Hurt;
-        root.AddComponent<BearIdleKeeper>();
+        root.AddComponent<BearIdleKeeper>().bones = BearSkeleton.Bones;
         return root;
     }
 

@@ -30,7 +30,7 @@ public static class BearMeshes
     internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
     /// <summary>The near body's part on each bone, by bone path, in the bone's own space.</summary>
-    public static readonly Asset<IReadOnlyDictionary<string, Mesh>> Parts = assets.Add("bear parts", () => BuildAll(far: false));
+    public static readonly Asset<IReadOnlyDictionary<string, Mesh>> Parts = assets.Add<IReadOnlyDictionary<string, Mesh>>("bear parts", () => BuildAll(far: false));
 
     /// <summary>Every part in one mesh, each vertex on its bone (see <see cref="BearBody"/>).</summary>
     public static readonly Asset<Mesh> Body = assets.Add("bear meshes", () => BearBody.Merge("bear body", Parts.Value));
@@ -38,7 +38,7 @@ public static class BearMeshes
     /// <summary>The body seen from afar: coarser fur and none of the small pieces (claws, fangs, eyes, ears, nose).</summary>
     public static readonly Asset<Mesh> FarBody = assets.Add("bear far body", () => BearBody.Merge("bear far body", BuildAll(far: true)));
 
-    private static IReadOnlyDictionary<string, Mesh> BuildAll(bool far) => new Dictionary<string, Mesh>
+    private static Dictionary<string, Mesh> BuildAll(bool far) => new()
     {
         [BearSkeleton.Hips] = BuildHips(far),
         [BearSkeleton.Chest] = BuildChest(far),

@@ -9,21 +9,19 @@ public static class NatureKit
 {
     public const int PineVariants = 3, BroadleafVariants = 3, RockVariants = 4;
 
-    private static readonly Lazy<Mesh[]> pines = new(() => Enumerable.Range(0, PineVariants).Select(v => Pine(v, far: false)).ToArray());
-    private static readonly Lazy<Mesh[]> broadleaves = new(() => Enumerable.Range(0, BroadleafVariants).Select(v => Broadleaf(v, far: false)).ToArray());
-    private static readonly Lazy<Mesh[]> rocks = new(() => Enumerable.Range(0, RockVariants).Select(v => Rock(v, far: false)).ToArray());
-    private static readonly Lazy<Mesh[]> farPines = new(() => Enumerable.Range(0, PineVariants).Select(v => Pine(v, far: true)).ToArray());
-    private static readonly Lazy<Mesh[]> farBroadleaves = new(() => Enumerable.Range(0, BroadleafVariants).Select(v => Broadleaf(v, far: true)).ToArray());
-    private static readonly Lazy<Mesh[]> farRocks = new(() => Enumerable.Range(0, RockVariants).Select(v => Rock(v, far: true)).ToArray());
+    private static readonly AssetList assets = new();
 
-    public static IReadOnlyList<Mesh> Pines => pines.Value;
-    public static IReadOnlyList<Mesh> Broadleaves => broadleaves.Value;
-    public static IReadOnlyList<Mesh> Rocks => rocks.Value;
+    /// <summary>Made with the first ridge, which merges them into its forest.</summary>
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
+
+    public static readonly Asset<Mesh[]> Pines = assets.Add("pines", () => Enumerable.Range(0, PineVariants).Select(v => Pine(v, far: false)).ToArray());
+    public static readonly Asset<Mesh[]> Broadleaves = assets.Add("broadleaf trees", () => Enumerable.Range(0, BroadleafVariants).Select(v => Broadleaf(v, far: false)).ToArray());
+    public static readonly Asset<Mesh[]> Rocks = assets.Add("rocks", () => Enumerable.Range(0, RockVariants).Select(v => Rock(v, far: false)).ToArray());
 
     /// <summary>The same trees and rocks seen from afar: the same outline in fewer, larger facets.</summary>
-    public static IReadOnlyList<Mesh> FarPines => farPines.Value;
-    public static IReadOnlyList<Mesh> FarBroadleaves => farBroadleaves.Value;
-    public static IReadOnlyList<Mesh> FarRocks => farRocks.Value;
+    public static readonly Asset<Mesh[]> FarPines = assets.Add("far pines", () => Enumerable.Range(0, PineVariants).Select(v => Pine(v, far: true)).ToArray());
+    public static readonly Asset<Mesh[]> FarBroadleaves = assets.Add("far broadleaf trees", () => Enumerable.Range(0, BroadleafVariants).Select(v => Broadleaf(v, far: true)).ToArray());
+    public static readonly Asset<Mesh[]> FarRocks = assets.Add("far rocks", () => Enumerable.Range(0, RockVariants).Select(v => Rock(v, far: true)).ToArray());
 
     /// <summary>Trunk height and radius of the unscaled trees, for their colliders.</summary>
     public const float PineTrunkHeight = 3f, BroadleafTrunkHeight = 3.2f, TrunkRadius = 0.28f;

@@ -66,9 +66,9 @@ public sealed class WorldAssets
     {
         var merged = new MeshMerger[Areas * Areas];
         for (int i = 0; i < merged.Length; i++) merged[i] = new MeshMerger();
-        var pines = far ? NatureKit.FarPines : NatureKit.Pines;
-        var broadleaves = far ? NatureKit.FarBroadleaves : NatureKit.Broadleaves;
-        var rocks = far ? NatureKit.FarRocks : NatureKit.Rocks;
+        var pines = (far ? NatureKit.FarPines : NatureKit.Pines).Value;
+        var broadleaves = (far ? NatureKit.FarBroadleaves : NatureKit.Broadleaves).Value;
+        var rocks = (far ? NatureKit.FarRocks : NatureKit.Rocks).Value;
         foreach (var t in Forest.Trees)
         {
             int a = AreaOf(t.Position);

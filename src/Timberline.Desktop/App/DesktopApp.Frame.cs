@@ -29,6 +29,7 @@ public sealed partial class DesktopApp
         else
         {
             ran = FrameRouting.Step(Engine, input, dt);
+            if (ran) show?.AfterFrame();
             HandleDesktopKeys(ran);
         }
         if (ran) CheckMainCamera();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace Timberline.Desktop;
@@ -25,16 +26,16 @@ public sealed partial class DesktopApp
 
     /// <summary>shots/demo.png and frame 120 give shots/demo-000120.png.</summary>
     public static string NumberedPath(string path, int frame) =>
-        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:000000}{Path.GetExtension(path)}");
+        Path.Combine(Path.GetDirectoryName(path) ?? "", string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileNameWithoutExtension(path)}-{frame:000000}{Path.GetExtension(path)}"));
 
     private string ScreenshotsDir => Path.Combine(dataDir, StartupChecks.ScreenshotsFolder);
 
     /// <summary>A name no earlier picture has: the local time, and a number when two fall in one millisecond.</summary>
     private string NewScreenshotPath()
     {
-        var stem = Path.Combine(ScreenshotsDir, $"timberline-{DateTime.Now:yyyyMMdd-HHmmss-fff}");
+        var stem = Path.Combine(ScreenshotsDir, string.Create(CultureInfo.InvariantCulture, $"timberline-{DateTime.Now:yyyyMMdd-HHmmss-fff}"));
         var path = stem + ".png";
-        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        for (int n = 2; File.Exists(path); n++) path = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}.png");
         return path;
     }
 

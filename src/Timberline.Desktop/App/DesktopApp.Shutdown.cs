@@ -7,6 +7,8 @@ public sealed partial class DesktopApp
     /// <summary>Preferences and log first, so nothing is lost if closing the devices fails.</summary>
     private void ShutDown()
     {
+        if (shutDown) return;
+        shutDown = true;
         engine?.Log.Line($"Quit after {frames} frames.");
         ClosingSteps.RunAll(
             e => Console.Error.WriteLine($"timberline: while shutting down: {e.Message}"),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -17,16 +18,19 @@ public sealed partial class DesktopApp
     /// <summary>The folder lock, engine, window, devices and the first scene; why not, when the game cannot start.</summary>
     private StartupFailure? Initialise()
     {
+        MarkStartup("main");
         folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
         if (folderLock == null) return new(reason!, 1);
         engine = CreateEngine();
         CatchEndSignals();
         StampVersion(Engine.Prefs);
+        MarkStartup("engine");
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
             return new("could not open a window: no usable display or OpenGL driver", 1);
         }
+        MarkStartup("window");
         ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
@@ -37,7 +41,9 @@ public sealed partial class DesktopApp
         Engine.Window.FocusChanged += focused => Engine.Ads.AppStateNotifier.Raise(focused);
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
+        MarkStartup("devices");
         LoadFirstScene();
+        MarkStartup("first scene");
         return null;
     }
 
@@ -60,6 +66,7 @@ public sealed partial class DesktopApp
             RandomSeed = options.Demo ? DemoSeed : null,
             // The ad clock follows a stopwatch from the local time at start, so moving the system clock moves no ad cap.
             AdClock = new AdClock(DateTime.Now, () => sinceStart.Elapsed),
+            AdOptions = new Platform.Ads.Simulated.SimulatedAdOptions { Creatives = Game.HouseAds.All, WelcomeBack = Game.HouseAds.WelcomeBack },
         });
     }
 
@@ -76,7 +83,7 @@ public sealed partial class DesktopApp
     internal static string LogHeader() =>
         $"Timberline {GameVersion.Full} ({(RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "native")}) on " +
         $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}, " +
-        $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC";
+        string.Create(CultureInfo.InvariantCulture, $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
 
     private bool OpenWindow()
     {
@@ -119,6 +126,11 @@ public sealed partial class DesktopApp
         SceneCatalog.RegisterAll(Engine);
         Engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
         Engine.SceneLoaded += _ => mainCameraChecked = false;
+        if (options.Show != null && demo == null)
+        {
+            show = new ScreenShow(Engine, options.Show);
+            show.Prepare();
+        }
         Engine.LoadFirstScene(demo != null ? SceneCatalog.Splash : options.Scene);
     }
 }

@@ -11,7 +11,7 @@ namespace Timberline.Desktop;
 /// The window and its loop: initialise, then per frame input and the game's frame, drawing and mixing,
 /// then shut down, which runs however the loop ends.
 /// </summary>
-public sealed partial class DesktopApp
+public sealed partial class DesktopApp : IDisposable
 {
     public const int DemoSeed = 1234;
 
@@ -21,6 +21,8 @@ public sealed partial class DesktopApp
     /// <summary>The devices; null while the demo plays in their place.</summary>
     private RaylibInputSource? devices;
     private DemoRun? demo;
+    /// <summary>The screen the command line asked to be brought to, if any.</summary>
+    private ScreenShow? show;
     private AudioOutput? audio;
     private TextureCache? textures;
     private SceneRenderer? scene;
@@ -36,6 +38,7 @@ public sealed partial class DesktopApp
     private DataFolderLock? folderLock;
     private bool mainCameraChecked;
     private int frames;
+    private bool shutDown;
 
     public DesktopApp(LaunchOptions options) { this.options = options; }
 
@@ -60,9 +63,12 @@ public sealed partial class DesktopApp
                 ReadWindowState();
                 UpdateFrame(dt);
                 frames++;
+                if (frames <= 2) MarkStartup($"frame {frames} run");
                 if (frames == options.FaultAfter) throw new InvalidOperationException($"a deliberate fault after {frames} frames (--fault-after)");
                 lastFrame = IsLastFrame();
                 DrawFrame(dt, lastFrame);
+                if (frames <= 2) MarkStartup($"frame {frames} drawn");
+                if (options.QuitAtMenu && MenuFirstDrawn()) break;
                 audio!.Pump(dt);
                 dt = NextFrameTime();
             }
@@ -91,4 +97,7 @@ public sealed partial class DesktopApp
         // A picture asked for on the command line that could not be written fails the run.
         return status == 0 && screenshotFailed ? 1 : status;
     }
+
+    /// <summary>Shuts down if <see cref="Run"/> has not (it always does, however its loop ends).</summary>
+    public void Dispose() => ShutDown();
 }

@@ -51,9 +51,9 @@ public sealed class HuntTactics
     public void Act(Engine engine, VirtualDevices devices, float dt, float lookSensitivity)
     {
         var controls = engine.Controls;
-        var player = SceneObject.Find("Player");
-        var weapon = SceneObject.FindAllComponents<WeaponScript>().FirstOrDefault(w => w.IsActiveAndEnabled);
-        if (!controls.Hunting || controls.FireButton == null || player == null || weapon == null)
+        var player = engine.Find("Player");
+        var weapon = engine.FindAllComponents<WeaponScript>().FirstOrDefault(w => w.IsActiveAndEnabled);
+        if (!controls.InPlay || controls.FireButton == null || player == null || weapon == null)
         {
             devices.ReleaseAll();
             huntTime = 0;
@@ -141,7 +141,7 @@ public sealed class HuntTactics
         float nearest = float.PositiveInfinity, side = 0f;
         foreach (var name in TrapBlades)
         {
-            var blade = SceneObject.Find(name);
+            var blade = player.Engine.Find(name);
             if (blade == null) continue;
             var offset = (blade.Transform.Parent ?? blade.Transform).Position - at;
             float ahead = Vector3.Dot(offset, forward), across = Vector3.Dot(offset, right);
@@ -212,7 +212,7 @@ public sealed class HuntTactics
     private static Aim? ChooseTarget(Engine engine, WeaponScript weapon, Vector3 eye)
     {
         Aim? best = null;
-        foreach (var animal in SceneObject.FindAllComponents<AnimalDamage>())
+        foreach (var animal in engine.FindAllComponents<AnimalDamage>())
         {
             if (!animal.IsActiveAndEnabled || animal.hitPoints <= 0) continue;
             var root = animal.SceneObject;

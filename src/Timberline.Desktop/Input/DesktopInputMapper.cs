@@ -43,7 +43,7 @@ public sealed class DesktopInputMapper
     /// <summary>Fills one frame of input; returns the bound actions whose keys went down (the caller runs them).</summary>
     public void Map(DeviceSnapshot s, ControlLayout controls, InputFrame f, List<Action> actionsToRun)
     {
-        bool hunting = controls.Hunting;
+        bool hunting = controls.InPlay;
         if (hunting && !wasHunting) pointerReleased = false;
         if (!s.Focused && wasFocused) pointerReleased = true;
 

@@ -21,12 +21,14 @@ public static class CommandLine
         new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => { o.Fullscreen = true; return null; }),
         new("--size", "WxH", "window size in pixels (default 1280x800)", ParseSize),
         new("--scene", "N", "start at build index N (0-4), or 'test' for the renderer's test ridge", ParseScene),
+        new("--show", "SCREEN", "bring the game to a screen on its own: menu, map, stage-dialog, hunt, pause, cleared, failed, failed-axes or ad", ParseShow),
         new("--frames", "N", "quit after N frames", (o, v) => PositiveInt(v, 1, n => o.Frames = n)),
         new("--screenshot", "PATH", "save the last frame to PATH (.png) on quit", (o, v) => Png(v, p => o.Screenshot = p)),
         new("--screenshot-every", "N", "also save every Nth frame beside PATH (PATH-000120.png)", (o, v) => PositiveInt(v, 1, n => o.ScreenshotEvery = n)),
         new("--mute", null, "play no sound", (o, _) => { o.Mute = true; return null; }),
         new("--record-audio", "PATH", "write everything mixed to PATH (.wav)", (o, v) => Extension(v, ".wav", p => o.RecordAudio = p)),
         new("--demo", null, "watch a scripted player clear level 1 from the splash, then quit (status 0 cleared, 1 failed)", (o, _) => { o.Demo = true; return null; }),
+        new("--quit-at-menu", null, "quit once the main menu's first frame is drawn, printing how long start-up took", (o, _) => { o.QuitAtMenu = true; return null; }),
         new("--fault-after", "N", "stop on a deliberate fault after N frames, to check the crash report", (o, v) => PositiveInt(v, 1, n => o.FaultAfter = n)),
         new("--write-icon", "PATH", "save the game's icon, 256 pixels square, to PATH (.png), then exit", (o, v) => Png(v, p => o.WriteIcon = p)),
         new("--check-image", "PATH", "check that a screenshot is not one flat colour, then exit", (o, v) => Png(v, p => o.CheckImage = p)),
@@ -41,7 +43,7 @@ public static class CommandLine
         {
             var arg = args[i];
             string? inlineValue = null;
-            int eq = arg.IndexOf('=');
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { inlineValue = arg[(eq + 1)..]; arg = arg[..eq]; }
             var opt = Options.FirstOrDefault(x => x.Name == arg);
             if (opt == null) return new(null, $"unknown argument '{args[i]}'");
@@ -95,6 +97,14 @@ public static class CommandLine
     {
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min) return $"'{v}' is not a whole number of at least {min}";
         set(n);
+        return null;
+    }
+
+    private static string? ParseShow(LaunchOptions o, string v)
+    {
+        if (Array.IndexOf(ScreenShow.Names, v) < 0) return $"'{v}' is not one of {string.Join(", ", ScreenShow.Names)}";
+        o.Show = v;
+        o.Scene = ScreenShow.SceneOf(v);
         return null;
     }
 

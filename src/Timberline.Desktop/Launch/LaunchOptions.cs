@@ -20,11 +20,15 @@ public sealed class LaunchOptions
     /// <summary>Also save every this many frames beside <see cref="Screenshot"/> (0: only the last).</summary>
     public int ScreenshotEvery;
     public bool Mute;
+    /// <summary>Quit once the main menu is first drawn, printing the start-up time (the start-up benchmark).</summary>
+    public bool QuitAtMenu;
     /// <summary>Stop on a deliberate fault after this many frames (0: never), to check the crash report.</summary>
     public int FaultAfter;
     public string? RecordAudio;
     /// <summary>A scripted player clears level 1 from the splash, then the game quits with the verdict.</summary>
     public bool Demo;
+    /// <summary>A screen to bring the game to on its own (see <see cref="ScreenShow.Names"/>), or null.</summary>
+    public string? Show;
     /// <summary>Not a game run: save the icon as a PNG and exit.</summary>
     public string? WriteIcon;
     /// <summary>Not a game run: check that a PNG has real content and exit.</summary>

@@ -29,10 +29,10 @@ public sealed class ControlsHint
     {
         if (remaining <= 0) layoutStale = true;
         if (engine.Scenes.CurrentIndex != scene) { scene = engine.Scenes.CurrentIndex; shownThisScene = false; remaining = 0; }
-        if (engine.Controls.Hunting && !shownThisScene) { shownThisScene = true; remaining = ShowSeconds; }
+        if (engine.Controls.InPlay && !shownThisScene) { shownThisScene = true; remaining = ShowSeconds; }
         remaining = MathF.Max(0, remaining - realDt);
-        if (f1Held && engine.Controls.Hunting) remaining = MathF.Max(remaining, FadeSeconds);
-        if (!engine.Controls.Hunting) remaining = MathF.Min(remaining, 0);
+        if (f1Held && engine.Controls.InPlay) remaining = MathF.Max(remaining, FadeSeconds);
+        if (!engine.Controls.InPlay) remaining = MathF.Min(remaining, 0);
     }
 
     /// <summary>

@@ -124,6 +124,8 @@ public class HuntHud : Component
             Gui.DrawTexture(MarkerRect(sw, sh, markerKill), markerKill ? killMarker : hitMarker);
             Gui.Color = Colour.White;
         }
+        // The controls are put away once the level is won; so is what they show.
+        if (GameController.gameSuccess) return;
         var weapon = SelectedWeapon();
         if (weapon != null) DrawWeapon(weapon, sw, sh);
         DrawDangerArrows(sw, sh);

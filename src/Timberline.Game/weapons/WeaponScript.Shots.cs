@@ -98,7 +98,7 @@ public partial class WeaponScript
                 var surface = SurfaceEffect(hitTransform.Owner.Tag);
                 if (surface != null)
                 {
-                    var effect = surface.Copy(contact, rotation);
+                    var effect = surface.Copy(Engine, contact, rotation);
                     effect.Transform.SetParent(hitTransform, keepWorld: true);
                 }
 
@@ -113,7 +113,7 @@ public partial class WeaponScript
                         hitObject.SendUpwards(name == "Bear" ? "ActiveEnemy" : "PatrolEnemyAlert");
                     if (Blood != null)
                     {
-                        var blood = Blood.Copy(contact, rotation);
+                        var blood = Blood.Copy(Engine, contact, rotation);
                         if (name == "Bear") SceneObject.Destroy(blood, 1f);
                     }
                     if (colliderObject != null && !colliderObject.IsDestroyed)
@@ -190,7 +190,7 @@ public partial class WeaponScript
     /// <summary>Plays a clip from a new "One shot audio" object that removes itself; the shell case sounds on the weapon.</summary>
     public virtual AudioSource? PlayAudioClip(SoundClip? clip, Vector3 position, float volume)
     {
-        var source = OneShotSound.Play("One shot audio", clip, position, volume, 1f, Engine.Random.Range(0.95f, 1.05f));
+        var source = OneShotSound.Play(Engine, "One shot audio", clip, position, volume, 1f, Engine.Random.Range(0.95f, 1.05f));
         GetComponent<AudioSource>()?.PlayOneShot(shellSound, 2f);
         return source;
     }
@@ -207,7 +207,7 @@ public partial class WeaponScript
         var forward = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : view;
         // Something right in front of the tube: straight along the view rather than sideways onto it.
         if (Vector3.Dot(forward, view) < 0.7f) forward = view;
-        var projectile = projectileTemplate.Copy(at, Transform.LookRotation(forward, Vector3.UnitY));
+        var projectile = projectileTemplate.Copy(Engine, at, Transform.LookRotation(forward, Vector3.UnitY));
 
         fireLauncherAnimGO?.GetComponent<AnimationComponent>()?.Play("FireGL");
 

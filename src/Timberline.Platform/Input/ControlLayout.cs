@@ -19,8 +19,8 @@ public sealed class ControlLayout
     /// <summary>Which key runs which action; the player's, kept across scenes.</summary>
     public KeyMap Keys { get; }
 
-    /// <summary>A hunt is running: the pointer is captured, W A S D hold the move pad, the mouse turns the view.</summary>
-    public bool Hunting { get; set; }
+    /// <summary>Play is running: the pointer is captured, W A S D hold the move pad, the mouse turns the view.</summary>
+    public bool InPlay { get; set; }
 
     /// <summary>Where a thumb rests on the move pad, and how far from there is full deflection.</summary>
     public Vector2? MovePadCentre { get; set; }
@@ -36,7 +36,7 @@ public sealed class ControlLayout
     /// <summary>Where the desktop may show its controls hint in screen pixels (top-left origin), clear of the HUD; null: its own place.</summary>
     public RectF? HintArea { get; set; }
 
-    /// <summary>The scene's on-screen actions that have a key (reload, mode switch, next weapon, ...), by action name.</summary>
+    /// <summary>The scene's on-screen actions that have a key, by action name.</summary>
     public IReadOnlyDictionary<string, Action> Actions => actions;
 
     /// <summary>Gives an on-screen action its key: the key map's key for that action name runs it.</summary>
@@ -54,7 +54,7 @@ public sealed class ControlLayout
     public void Clear()
     {
         actions.Clear();
-        Hunting = false;
+        InPlay = false;
         MovePadCentre = null;
         LookArea = null;
         FireButton = null;

@@ -60,9 +60,9 @@ public sealed class KeyMap
     /// </summary>
     public string? Bind(string action, Key key)
     {
-        if (!keys.ContainsKey(action) || Reserved(key) || keys[action] == key) return null;
+        if (!keys.TryGetValue(action, out var old) || Reserved(key) || old == key) return null;
         var other = ActionOn(key);
-        if (other != null) keys[other] = keys[action];
+        if (other != null) keys[other] = old;
         keys[action] = key;
         Changed?.Invoke();
         return other;

@@ -17,7 +17,7 @@ public class DangerCueTests
         var c = GameSceneBuilder.LastBuilt!;
         var hud = c.Hud!;
         var arrows = hud.dangerArrows.ToHashSet();
-        var bear = c.LevelGroups[0].Transform.Children.First().Owner;
+        var bear = c.LevelGroups[0].Transform.Children[0].Owner;
         var chase = bear.GetComponent<AnimalChase>()!;
         // One bear alone, so the arrow is its own.
         foreach (var other in c.LevelGroups[0].Transform.Children.Skip(1).ToList()) other.Owner.SetActive(false);

@@ -88,9 +88,9 @@ public class WorldSceneTests
         Assert.InRange(views.Count, 10, 150);
         int triangles = views.Sum(v => v.mesh!.TriangleCount);
         Assert.InRange(triangles, 20_000, 160_000);
-        Assert.All(views.Where(v => v.SceneObject.Name.StartsWith("Forest")), v => Assert.True(v.drawDistance > 0));
+        Assert.All(views.Where(v => v.SceneObject.Name.StartsWith("Forest", StringComparison.Ordinal)), v => Assert.True(v.drawDistance > 0));
         // Beyond the middle distance a forest area is drawn with far trees and rocks at well under the triangles.
-        var forest = views.Where(v => v.SceneObject.Name.StartsWith("Forest")).ToList();
+        var forest = views.Where(v => v.SceneObject.Name.StartsWith("Forest", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(forest);
         Assert.All(forest, v => Assert.InRange(v.farMesh!.TriangleCount, 1, v.mesh!.TriangleCount * 2 / 3));
         Assert.All(forest, v => Assert.InRange(v.farDistance, 30f, v.drawDistance / 2));

@@ -72,7 +72,7 @@ public class FirstPersonControlTests
         Assert.Equal(0f, moved.X, 5);
         Assert.Equal(vyAfter, r.Control.velocity.Y, 5);
         Assert.Equal(footsteps, r.Control.isFootStep);
-        Assert.Contains(r.Host.Log.Lines, l => l.StartsWith("MOVEMENT  ::  (0.00, 0.00, 1.00)"));
+        Assert.Contains(r.Host.Log.Lines, l => l.StartsWith("MOVEMENT  ::  (0.00, 0.00, 1.00)", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class FirstPersonControlTests
         r.Host.Log.Line("mark");
         r.Host.Step(5);
         Assert.Equal(before, r.Body.Transform.Position);
-        Assert.DoesNotContain(r.Host.Log.Lines.SkipWhile(l => l != "mark"), l => l.StartsWith("MOVEMENT"));
+        Assert.DoesNotContain(r.Host.Log.Lines.SkipWhile(l => l != "mark"), l => l.StartsWith("MOVEMENT", StringComparison.Ordinal));
     }
 
     private static MoverContact Touch(SceneObject o) => new(o, Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 0.1f);

@@ -53,7 +53,7 @@ public class PlayerSceneTests
         using var host = GameScene();
         var controls = host.Engine.Controls;
         var pad = GameSceneBuilder.LastBuilt!.MoveJoystick!.GetComponent<Joystick>()!;
-        Assert.True(controls.Hunting);
+        Assert.True(controls.InPlay);
         Assert.Equal(pad.touchZone.Width / 2, controls.MovePadRadius);
         var centre = controls.MovePadCentre!.Value;
         Assert.True(pad.touchZone.Contains(centre));
@@ -69,7 +69,7 @@ public class PlayerSceneTests
 
         GameController.isPause = true;
         host.Step();
-        Assert.False(controls.Hunting);
+        Assert.False(controls.InPlay);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class BufferedLogTests : IDisposable
         }
         // No frame has ended since: only the immediate write can have put the lines there.
         Assert.Contains("before", OnDisk());
-        if (what is "warning" or "error") Assert.StartsWith(what + ": ", OnDisk()[^1]);
+        if (what is "warning" or "error") Assert.StartsWith(what + ": ", OnDisk()[^1], StringComparison.Ordinal);
     }
 
     public void Dispose() => dir.Delete(recursive: true);

@@ -10,7 +10,7 @@ public class DataFolderLockTests
         Assert.NotNull(first);
         Assert.Null(none);
         Assert.Null(DataFolderLock.TryTake(dir.FullName, out var reason));
-        Assert.Contains("another copy", reason);
+        Assert.Contains("another copy", reason, StringComparison.Ordinal);
         first!.Dispose();
         using var again = DataFolderLock.TryTake(dir.FullName, out _);
         Assert.NotNull(again);

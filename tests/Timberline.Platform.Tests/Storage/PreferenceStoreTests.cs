@@ -4,7 +4,7 @@ namespace Timberline.Platform.Tests.Storage;
 
 /// <summary>The store against real files; the mode and link cases are the Unix ones.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("prefs");
     private readonly DiagnosticLog log = new(echoWarnings: false);
@@ -68,7 +68,7 @@ public class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(PathOf));
         var aside = Directory.GetFiles(dir.FullName, "preferences.json.unreadable-*");
         Assert.Equal(content, File.ReadAllText(Assert.Single(aside)));
-        Assert.Contains(log.Lines, l => l.Contains("unreadable"));
+        Assert.Contains(log.Lines, l => l.Contains("unreadable", StringComparison.Ordinal));
         Assert.Equal(PreferenceStore.DamagedNotice, store.Problem);
         store.SetInt("a", 1);
         store.Save();
@@ -88,7 +88,7 @@ public class PreferenceStoreTests : IDisposable
         var store = Open(PathOf);
         Assert.Equal((1, 2, "OFF"), (store.GetInt("level1"), store.GetInt("level2"), store.GetString("SoundStatus")));
         Assert.True(File.Exists(PathOf));
-        Assert.Contains(log.Lines, l => l.Contains("skipped"));
+        Assert.Contains(log.Lines, l => l.Contains("skipped", StringComparison.Ordinal));
         Assert.Equal(PreferenceStore.SkippedNotice, store.Problem);
     }
 

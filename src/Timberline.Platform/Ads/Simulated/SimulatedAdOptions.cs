@@ -29,6 +29,10 @@ public sealed class SimulatedAdOptions
     /// <summary>The local time the network keeps; null reads the engine's <see cref="AdClock"/>.</summary>
     public Func<DateTime>? Clock { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The close hint of an app-open ad, shown when the player comes back to the game.</summary>
+    public string WelcomeBack { get; init; } = "Welcome back! Press Esc or X to return";
+    /// <summary>The house ads the network serves; none serves <see cref="HouseCreatives.Plain"/>.</summary>
+    public IReadOnlyList<HouseCreative> Creatives { get; init; } = Array.Empty<HouseCreative>();
     /// <summary>The identifier this device reports; a test-device list that holds it gets test ads.</summary>
     public string DeviceId { get; init; } = "0D6C5A0E7B2F4D19A8E31C6B94F07A25";
 }

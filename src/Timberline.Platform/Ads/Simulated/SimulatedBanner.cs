@@ -76,7 +76,7 @@ internal sealed class SimulatedBanner : SimulatedAd, IBannerView, IAdOverlaySour
     {
         HouseCreative c;
         string badge;
-        lock (Gate) { c = Creative ?? HouseCreatives.All[0]; badge = BadgeText; }
+        lock (Gate) { c = Creative ?? HouseCreatives.Plain; badge = BadgeText; }
         if (described is { } d && d.overlay.Id == id && d.w == w && d.h == h && ReferenceEquals(d.creative, c) && ReferenceEquals(d.badge, badge))
             return d.overlay;
         var rect = OverlayLayout.Banner(Size, Position, w, h);
@@ -97,7 +97,7 @@ internal sealed class SimulatedBanner : SimulatedAd, IBannerView, IAdOverlaySour
         lock (Gate)
         {
             if (state != SimulatedAdState.Loaded || page != null) return;
-            c = Creative ?? HouseCreatives.All[0];
+            c = Creative ?? HouseCreatives.Plain;
             page = new BannerPage(this, c, BadgeText);
         }
         Network.Overlays.Add(page);
