@@ -21,7 +21,7 @@ public static partial class MenuSceneBuilders
         stage.Transform.Position = PreviewStage;
 
         var rifle = new SceneObject("PreviewRifle", stage) { Layer = PreviewLayer };
-        rifle.Transform.LocalScale = new Vector3(11f, 11f, 11f);
+        rifle.Transform.LocalScale = new Vector3(5.5f, 5.5f, 5.5f);
         rifle.Transform.LocalPosition = new Vector3(0f, 0f, -3.5f);
         rifle.AddComponent<MeshView>().mesh = PlayerArt.Rifle;
         rifle.AddComponent<ModelPreviewTurntable>();
@@ -39,7 +39,7 @@ public static partial class MenuSceneBuilders
         var camera = cameraObject.AddComponent<CameraView>();
         camera.depth = 5f;
         camera.cullingMask = 1 << PreviewLayer;
-        camera.viewport = new RectF(0.01f, 0.6f, 0.2f, 0.34f);
+        camera.viewport = new RectF(0.01f, 0.62f, 0.17f, 0.32f);
         camera.clearColour = false;
         camera.clearDepthOnly = true;
         camera.farClip = 60f;
