@@ -34,9 +34,10 @@ public sealed class AdOverlayCommands
         }
         else
         {
-            Text(new RectF(card.X, card.Y + card.Height * 0.12f, card.Width, card.Height * 0.25f), ad.Title, ad.Accent, (int)(unit * 2f), TextAnchor.MiddleCenter);
+            // Wrapped texts keep a margin inside the card: over its whole width a long title's lines met its edges.
+            Text(new RectF(card.X + card.Width * 0.06f, card.Y + card.Height * 0.12f, card.Width * 0.88f, card.Height * 0.25f), ad.Title, ad.Accent, (int)(unit * 2f), TextAnchor.MiddleCenter);
             Text(new RectF(card.X + card.Width * 0.1f, card.Y + card.Height * 0.4f, card.Width * 0.8f, card.Height * 0.3f), ad.Body, ad.TextColour, (int)(unit * 0.9f), TextAnchor.MiddleCenter);
-            Text(new RectF(card.X, card.Y + card.Height * 0.78f, card.Width, card.Height * 0.15f), ad.Footer, ad.TextColour, (int)(unit * 0.7f), TextAnchor.MiddleCenter);
+            Text(new RectF(card.X + card.Width * 0.06f, card.Y + card.Height * 0.78f, card.Width * 0.88f, card.Height * 0.15f), ad.Footer, ad.TextColour, (int)(unit * 0.7f), TextAnchor.MiddleCenter);
         }
         if (ad.CloseButton is RectF close)
         {
