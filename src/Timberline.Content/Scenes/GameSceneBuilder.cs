@@ -18,6 +18,7 @@ public static partial class GameSceneBuilder
         AddAnimals(c);
         AddTrapsAndPickups(c);
         AddHud(c);
+        JournalStep.AddKeeper(c);
         AddAds(c);
         StorageNoticeStep.Add();
         LastBuilt = c;

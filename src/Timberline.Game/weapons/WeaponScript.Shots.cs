@@ -138,6 +138,7 @@ public partial class WeaponScript
         weaponClips?.Play("Fire");
         KickBack();
         bulletsLeft -= 1;
+        NoteShot();
     }
 
     /// <summary>The bullet's ray cast, `range` long against `layerMask`.</summary>
@@ -193,6 +194,7 @@ public partial class WeaponScript
         if (ownCollider != null && playerCollider != null) Engine.Physics.IgnoreCollision(ownCollider, playerCollider);
 
         projectiles -= 1;
+        NoteShot();
         if (canReloadLauncher) StartRoutine(ReloadLauncher());
     }
 
@@ -204,4 +206,11 @@ public partial class WeaponScript
     }
 
     public virtual void EnableProjectileRenderer() => rocket?.SetActive(true);
+
+    /// <summary>Tells the hunting journal a round or rocket left the weapon.</summary>
+    private void NoteShot()
+    {
+        if (Engine.Notifications.HasObservers(HuntJournal.ShotFiredNotification))
+            Engine.Notifications.PostNotification(this, HuntJournal.ShotFiredNotification);
+    }
 }
