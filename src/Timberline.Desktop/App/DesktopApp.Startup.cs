@@ -6,6 +6,7 @@ using Timberline.Desktop.Audio;
 using Timberline.Desktop.Demo;
 using Timberline.Desktop.Input;
 using Timberline.Desktop.Rendering;
+using Timberline.Desktop.Replay;
 using Timberline.Desktop.TestScene;
 using Timberline.Platform;
 using Timberline.Platform.Ads;
@@ -18,7 +19,8 @@ public sealed partial class DesktopApp
     private bool Initialise()
     {
         engine = CreateEngine();
-        StampVersion(Engine.Prefs);
+        // A replay's store is its own copy of the recorded progress; it is never stamped or saved.
+        if (replaying == null) StampVersion(Engine.Prefs);
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
@@ -30,8 +32,8 @@ public sealed partial class DesktopApp
         gui = new GuiRenderer(textures);
         var adCommands = new AdOverlayCommands(Engine.AdOverlays);
         gui.AdOverlays = adCommands.Build;
-        // Window focus is the app's foreground state for the ad network.
-        Engine.Window.FocusChanged += focused => Engine.Ads.AppStateNotifier.Raise(focused);
+        // Window focus is the app's foreground state for the ad network (a recorded run's deck wires its own).
+        if (deck == null) Engine.Window.FocusChanged += focused => Engine.Ads.AppStateNotifier.Raise(focused);
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
         LoadFirstScene();
@@ -50,8 +52,14 @@ public sealed partial class DesktopApp
             stateFolder = logDir;
         }
 
+        if (replaying != null)
+        {
+            var (replayEngine, replayDeck) = TapeDeck.ReplayEngine(replaying, logPath, LogHeader());
+            deck = replayDeck;
+            return replayEngine;
+        }
         var sinceStart = System.Diagnostics.Stopwatch.StartNew();
-        return new Engine(new EngineOptions
+        return new Engine(TapeOptions(new EngineOptions
         {
             PreferencesPath = Path.Combine(dataDir, "preferences.json"),
             LogPath = logPath,
@@ -62,7 +70,7 @@ public sealed partial class DesktopApp
             RandomSeed = options.Demo ? DemoSeed : null,
             // The ad clock follows a stopwatch from the local time at start, so moving the system clock moves no ad cap.
             AdClock = new AdClock(DateTime.Now, () => sinceStart.Elapsed),
-        });
+        }));
     }
 
     /// <summary>The key under which the saves keep the version that last wrote them.</summary>
@@ -86,7 +94,9 @@ public sealed partial class DesktopApp
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Timberline " + GameVersion.Number);
+        // A replay plays at the size it was recorded at.
+        int w = replaying?.Width ?? options.Width, h = replaying?.Height ?? options.Height;
+        Raylib.InitWindow(w, h, "Timberline " + GameVersion.Number + (replaying != null ? " - replay" : ""));
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
         IconImage.SetOnWindow();
@@ -99,6 +109,13 @@ public sealed partial class DesktopApp
     /// <summary>The real devices, or the demo's scripted player in their place.</summary>
     private void OpenInput()
     {
+        if (replaying != null)
+        {
+            devices = new RaylibInputSource(Engine);
+            replayer = new HuntReplayer(Engine, deck!, replaying);
+            input = replayer.Input;
+            return;
+        }
         if (options.Demo)
         {
             demo = new DemoRun(Engine);
@@ -110,13 +127,20 @@ public sealed partial class DesktopApp
             input = devices;
         }
         Engine.Input.Source = input;
+        StartRecording(demo != null ? SceneCatalog.Splash : options.Scene);
     }
 
     private void LoadFirstScene()
     {
-        SceneCatalog.RegisterAll(Engine);
-        Engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
+        RegisterScenes(Engine);
         Engine.SceneLoaded += _ => mainCameraChecked = false;
-        Engine.LoadFirstScene(demo != null ? SceneCatalog.Splash : options.Scene);
+        Engine.LoadFirstScene(replaying?.StartScene ?? (demo != null ? SceneCatalog.Splash : options.Scene));
+    }
+
+    /// <summary>Every scene the game can start at, by build index.</summary>
+    public static void RegisterScenes(Engine engine)
+    {
+        SceneCatalog.RegisterAll(engine);
+        engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
     }
 }

@@ -42,6 +42,16 @@ public sealed partial class DesktopApp
         string? crashReport = null;
         bool crashed = false;
         AppDomain.CurrentDomain.UnhandledException += FaultOffTheLoop;
+        if (options.Replay != null)
+        {
+            replaying = LoadRecording(options.Replay);
+            if (replaying == null) { AppDomain.CurrentDomain.UnhandledException -= FaultOffTheLoop; return RefusedStatus; }
+            if (options.Frames > 0)
+            {
+                AppDomain.CurrentDomain.UnhandledException -= FaultOffTheLoop;
+                return ReplayHeadless(replaying, options.Frames, options.LogFile, Console.Out);
+            }
+        }
         try
         {
             if (!Initialise()) return 1;
@@ -58,6 +68,8 @@ public sealed partial class DesktopApp
                 audio!.Pump(dt);
                 dt = NextFrameTime();
             }
+            FinishRecording();
+            if (replayer != null) ReportReplay(replayer, Console.Out);
         }
         catch (Exception e)
         {

@@ -25,6 +25,10 @@ public sealed class LaunchOptions
     public string? RecordAudio;
     /// <summary>A scripted player clears level 1 from the splash, then the game quits with the verdict.</summary>
     public bool Demo;
+    /// <summary>Record the run (input after the mapping, frame times, focus, ad callbacks) to this file.</summary>
+    public string? Record;
+    /// <summary>Play a recording back instead of the devices; with <see cref="Frames"/>, without a window.</summary>
+    public string? Replay;
     /// <summary>Not a game run: save the icon as a PNG and exit.</summary>
     public string? WriteIcon;
     /// <summary>Not a game run: check that a PNG has real content and exit.</summary>

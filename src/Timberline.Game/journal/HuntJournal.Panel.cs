@@ -6,7 +6,7 @@ namespace Timberline.Game;
 public partial class HuntJournal
 {
     /// <summary>On the 1280 x 800 design canvas, just under the panel.</summary>
-    public static readonly RectF BoardRect = new(240, 600, 800, 170);
+    public static readonly RectF BoardRect = new(240, 628, 800, 152);
     public Texture? boardBackground;
     public GuiStyle? textStyle;
 
@@ -25,8 +25,8 @@ public partial class HuntJournal
         else Gui.Fill(BoardRect, new Colour(0.05f, 0.04f, 0.02f, 0.82f));
 
         var page = LevelRecord.Read(Engine.Prefs, level, weaponNames);
-        float x0 = BoardRect.X + 24, x1 = BoardRect.X + 300, x2 = BoardRect.X + 560, y = BoardRect.Y + 14;
-        const float row = 30;
+        float x0 = BoardRect.X + 24, x1 = BoardRect.X + 300, x2 = BoardRect.X + 560, y = BoardRect.Y + 8;
+        const float row = 28;
         Cell(x1, y, "THIS HUNT", Gold);
         Cell(x2, y, "BEST", Gold);
         y += row;

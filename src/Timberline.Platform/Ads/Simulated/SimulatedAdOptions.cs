@@ -29,6 +29,8 @@ public sealed class SimulatedAdOptions
     /// <summary>The local time the network keeps; null reads the engine's <see cref="AdClock"/>.</summary>
     public Func<DateTime>? Clock { get; init; }
     public int? Seed { get; init; }
+    /// <summary>Worker-thread completions land here to run at a frame's start (a recorded or replayed hunt); null runs them on the worker.</summary>
+    public AdLanding? Landing { get; init; }
     /// <summary>The identifier this device reports; a test-device list that holds it gets test ads.</summary>
     public string DeviceId { get; init; } = "0D6C5A0E7B2F4D19A8E31C6B94F07A25";
 }

@@ -1,0 +1,146 @@
+using System.Numerics;
+using System.Text;
+
+namespace Timberline.Platform.Replay;
+
+/// <summary>
+/// Encodes a recording as it is made, frame by frame, into memory; <see cref="Finish"/> closes it with
+/// the digest and the checksum. Only what changed since the last frame is written.
+/// </summary>
+public sealed class RecordingWriter
+{
+    private readonly MemoryStream buffer = new();
+    private readonly BinaryWriter w;
+    private float lastDelta = 1f / 60f;
+    private Vector2 lastMouse;
+
+    public RecordingWriter(Recording header)
+    {
+        w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true);
+        w.Write(RecordingFormat.Magic);
+        w.Write(RecordingFormat.Version);
+        w.Write(header.GameVersion);
+        w.Write(header.Seed);
+        w.Write(header.Width);
+        w.Write(header.Height);
+        w.Write(header.StartScene);
+        w.Write(header.AdClockStart);
+        w.Write7BitEncodedInt(header.StartInts.Count);
+        foreach (var (k, v) in header.StartInts.OrderBy(p => p.Key, StringComparer.Ordinal)) { w.Write(k); w.Write(v); }
+        w.Write7BitEncodedInt(header.StartStrings.Count);
+        foreach (var (k, v) in header.StartStrings.OrderBy(p => p.Key, StringComparer.Ordinal)) { w.Write(k); w.Write(v); }
+    }
+
+    public int FrameCount { get; private set; }
+    public long Length => buffer.Length;
+
+    public void Append(RecordedFrame f)
+    {
+        byte flags = 0;
+        if (f.DeltaTime != lastDelta) flags |= RecordingFormat.NewDeltaTime;
+        if (f.Resize != null) flags |= RecordingFormat.Resized;
+        if (f.Focus != null) flags |= RecordingFormat.FocusChanged;
+        if (f.AdLandings.Count > 0) flags |= RecordingFormat.AdLandings;
+        if (f.PointerPress != null) flags |= RecordingFormat.PointerPress;
+        if (f.BackPress) flags |= RecordingFormat.BackPress;
+        if (f.PointerCaptured) flags |= RecordingFormat.PointerCaptured;
+        if (f.GameRan && f.Input != null) flags |= RecordingFormat.GameRan;
+
+        w.Write(RecordingFormat.FrameTag);
+        w.Write(flags);
+        if ((flags & RecordingFormat.NewDeltaTime) != 0) { w.Write(f.DeltaTime); lastDelta = f.DeltaTime; }
+        if (f.Resize is var (rw, rh)) { w.Write7BitEncodedInt(rw); w.Write7BitEncodedInt(rh); }
+        if (f.Focus is bool focus) w.Write(focus);
+        if (f.AdLandings.Count > 0)
+        {
+            w.Write7BitEncodedInt(f.AdLandings.Count);
+            foreach (long seq in f.AdLandings) w.Write7BitEncodedInt64(seq);
+        }
+        if (f.PointerPress is Vector2 p) { w.Write(p.X); w.Write(p.Y); }
+        if ((flags & RecordingFormat.GameRan) != 0) WriteInput(f.Input!, f.ActionKeys);
+        FrameCount++;
+    }
+
+    private void WriteInput(InputFrame i, List<Key> actionKeys)
+    {
+        int mouseBits = 0;
+        for (int b = 0; b < 3; b++)
+        {
+            if (i.MouseHeld[b]) mouseBits |= 1 << b;
+            if (i.MouseDown[b]) mouseBits |= 1 << (b + 3);
+            if (i.MouseUp[b]) mouseBits |= 1 << (b + 6);
+        }
+        int axes = 0;
+        foreach (var (_, v) in i.Axes) if (v != 0f) axes++;
+
+        byte flags = 0;
+        if (i.Touches.Count > 0) flags |= RecordingFormat.Touches;
+        if (axes > 0) flags |= RecordingFormat.Axes;
+        if (i.ButtonsHeld.Count > 0) flags |= RecordingFormat.Buttons;
+        if (i.KeysHeld.Count + i.KeysDown.Count + i.KeysUp.Count > 0) flags |= RecordingFormat.Keys;
+        if (i.MousePosition != lastMouse) flags |= RecordingFormat.MouseMoved;
+        if (mouseBits != 0) flags |= RecordingFormat.MouseButtons;
+        if (i.BackPressed) flags |= RecordingFormat.Back;
+        if (actionKeys.Count > 0) flags |= RecordingFormat.ActionKeys;
+        w.Write(flags);
+
+        if (i.Touches.Count > 0)
+        {
+            w.Write((byte)i.Touches.Count);
+            foreach (var t in i.Touches)
+            {
+                w.Write7BitEncodedInt(t.fingerId);
+                w.Write((byte)t.phase);
+                w.Write(t.position.X); w.Write(t.position.Y);
+                w.Write(t.deltaPosition.X); w.Write(t.deltaPosition.Y);
+            }
+        }
+        if (axes > 0)
+        {
+            w.Write((byte)axes);
+            foreach (var (name, v) in i.Axes)
+            {
+                if (v == 0f) continue;
+                int known = Array.IndexOf(RecordingFormat.KnownAxes, name);
+                if (known >= 0) w.Write((byte)known);
+                else { w.Write(RecordingFormat.NamedAxis); w.Write(name); }
+                w.Write(v);
+            }
+        }
+        if (i.ButtonsHeld.Count > 0)
+        {
+            w.Write((byte)i.ButtonsHeld.Count);
+            foreach (var b in i.ButtonsHeld) w.Write(b);
+        }
+        if ((flags & RecordingFormat.Keys) != 0)
+        {
+            WriteKeys(i.KeysHeld);
+            WriteKeys(i.KeysDown);
+            WriteKeys(i.KeysUp);
+        }
+        if ((flags & RecordingFormat.MouseMoved) != 0) { w.Write(i.MousePosition.X); w.Write(i.MousePosition.Y); lastMouse = i.MousePosition; }
+        if (mouseBits != 0) w.Write((ushort)mouseBits);
+        if (actionKeys.Count > 0) WriteKeys(actionKeys);
+    }
+
+    private void WriteKeys(IReadOnlyCollection<Key> keys)
+    {
+        w.Write((byte)keys.Count);
+        foreach (var k in keys) w.Write((byte)k);
+    }
+
+    /// <summary>The whole file: the frames so far, the end record with the digest, and the checksum.</summary>
+    public byte[] Finish(string digest)
+    {
+        w.Write(RecordingFormat.EndTag);
+        w.Write7BitEncodedInt(FrameCount);
+        w.Write(digest ?? "");
+        w.Flush();
+        var body = buffer.ToArray();
+        var file = new byte[body.Length + 4];
+        body.CopyTo(file, 0);
+        BitConverter.TryWriteBytes(file.AsSpan(body.Length), Crc32.Of(body));
+        if (!BitConverter.IsLittleEndian) file.AsSpan(body.Length, 4).Reverse();
+        return file;
+    }
+}
