@@ -11,6 +11,7 @@ public static class Program
         ["content"] = ContentBench.Run,
         ["animgui"] = AnimationGuiBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     public static int Main(string[] args)
