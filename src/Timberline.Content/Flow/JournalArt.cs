@@ -13,6 +13,10 @@ public static class JournalArt
     public static readonly Asset<GuiStyle> OpenButton = assets.Add("journal button", () =>
         ButtonArt.Style("journal", ButtonArt.IconButton("journal", 150, 153, "JOURNAL", PanelStyle.Wood, new Colour(0.55f, 0.33f, 0.15f), Book)));
 
+    /// <summary>"Watch" on the end panels, beside their own buttons.</summary>
+    public static readonly Asset<GuiStyle> WatchButton = assets.Add("watch button", () =>
+        ButtonArt.Style("watch", Painter.Button("watch", 155, 73, "WATCH", PanelStyle.Glossy, new Colour(0.2f, 0.42f, 0.7f))));
+
     public static readonly Asset<Texture> Board = assets.Add("journal board", () =>
     {
         var p = new Painter("journal board", 400, 85);

@@ -19,6 +19,7 @@ public static partial class GameSceneBuilder
         AddTrapsAndPickups(c);
         AddHud(c);
         JournalStep.AddKeeper(c);
+        JournalStep.AddWatchButton(c);
         AddAds(c);
         StorageNoticeStep.Add();
         LastBuilt = c;

@@ -22,6 +22,13 @@ public static class JournalStep
             textStyle = JournalArt.TextStyle(),
         });
 
+    public static WatchButton AddWatchButton(GameSceneContext c) =>
+        new SceneObject("WatchButton").Attach(new WatchButton
+        {
+            controller = c.LevelController?.GetComponent<GameController>(),
+            style = JournalArt.WatchButton,
+        });
+
     public static JournalPage AddPage(MainMenue? menu) =>
         new SceneObject(PageName).Attach(new JournalPage
         {

@@ -38,6 +38,7 @@ public sealed partial class DesktopApp
             ran = recorder?.Step(dt) ?? FrameRouting.Step(Engine, input, dt);
             HandleDesktopKeys(ran);
         }
+        if (recorder != null) AfterRecordedFrame();
         if (ran) CheckMainCamera();
     }
 

@@ -74,10 +74,13 @@ public sealed class HuntRecorder
     }
 
     /// <summary>The file, closed with the state digest of now.</summary>
-    public byte[] Finish(out string digest)
+    public byte[] Finish(out string digest) => Snapshot(0, out digest);
+
+    /// <summary>The file as if it ended now, to be watched from the given frame; recording goes on.</summary>
+    public byte[] Snapshot(int showFrom, out string digest)
     {
         digest = TapeDeck.Digest(engine);
-        return writer.Finish(digest);
+        return writer.Snapshot(digest, showFrom);
     }
 
     private static void Clear(RecordedFrame f)

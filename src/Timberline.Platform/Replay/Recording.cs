@@ -18,6 +18,8 @@ public sealed class Recording
     public readonly Dictionary<string, int> StartInts = new(StringComparer.Ordinal);
     public readonly Dictionary<string, string> StartStrings = new(StringComparer.Ordinal);
     public readonly List<RecordedFrame> Frames = new();
+    /// <summary>The frame a viewer wants to see from (the start of the hunt); those before it are played unseen.</summary>
+    public int ShowFrom;
     /// <summary>The state digest after the last frame, as the recording game printed it.</summary>
     public string Digest = "";
 

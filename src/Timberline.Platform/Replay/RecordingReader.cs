@@ -119,6 +119,8 @@ public static class RecordingReader
         int count = r.Read7BitEncodedInt();
         if (count != rec.Frames.Count) throw Damaged("its frame count does not match its frames");
         rec.Digest = ReadName(r);
+        rec.ShowFrom = r.Read7BitEncodedInt();
+        if (rec.ShowFrom < 0 || rec.ShowFrom > count) throw Damaged("it starts showing past its end");
     }
 
     private static InputFrame ReadInput(BinaryReader r, List<Key> actionKeys, ref Vector2 mouse)

@@ -130,17 +130,26 @@ public sealed class RecordingWriter
     }
 
     /// <summary>The whole file: the frames so far, the end record with the digest, and the checksum.</summary>
-    public byte[] Finish(string digest)
+    public byte[] Finish(string digest, int showFrom = 0) => Snapshot(digest, showFrom);
+
+    /// <summary>The file as it would be if it ended now; recording goes on after it.</summary>
+    public byte[] Snapshot(string digest, int showFrom)
     {
-        w.Write(RecordingFormat.EndTag);
-        w.Write7BitEncodedInt(FrameCount);
-        w.Write(digest ?? "");
         w.Flush();
-        var body = buffer.ToArray();
-        var file = new byte[body.Length + 4];
-        body.CopyTo(file, 0);
-        BitConverter.TryWriteBytes(file.AsSpan(body.Length), Crc32.Of(body));
-        if (!BitConverter.IsLittleEndian) file.AsSpan(body.Length, 4).Reverse();
+        using var end = new MemoryStream();
+        using (var e = new BinaryWriter(end, Encoding.UTF8, leaveOpen: true))
+        {
+            e.Write(RecordingFormat.EndTag);
+            e.Write7BitEncodedInt(FrameCount);
+            e.Write(digest ?? "");
+            e.Write7BitEncodedInt(Math.Clamp(showFrom, 0, FrameCount));
+        }
+        int bodyLength = (int)(buffer.Length + end.Length);
+        var file = new byte[bodyLength + 4];
+        buffer.GetBuffer().AsSpan(0, (int)buffer.Length).CopyTo(file);
+        end.GetBuffer().AsSpan(0, (int)end.Length).CopyTo(file.AsSpan((int)buffer.Length));
+        BitConverter.TryWriteBytes(file.AsSpan(bodyLength), Crc32.Of(file.AsSpan(0, bodyLength)));
+        if (!BitConverter.IsLittleEndian) file.AsSpan(bodyLength, 4).Reverse();
         return file;
     }
 }

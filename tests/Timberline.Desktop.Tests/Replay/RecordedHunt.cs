@@ -15,7 +15,8 @@ public static class RecordedHunt
     public static readonly DateTime AdClockStart = new(2026, 3, 1, 18, 30, 0);
 
     /// <param name="frames">Host frames to record; the frame time wavers as a window's does.</param>
-    public static (byte[] file, string digest, string state) Record(int level, int width, int height, int frames, int seed = 4242)
+    public static (byte[] file, string digest, string state) Record(int level, int width, int height, int frames, int seed = 4242,
+        Action<int, HuntRecorder>? afterFrame = null)
     {
         var deck = new TapeDeck(replaying: false, AdClockStart);
         using var engine = new Engine(new EngineOptions
@@ -31,7 +32,11 @@ public static class RecordedHunt
         var recorder = new HuntRecorder(engine, deck, HuntRecorder.Header(engine, seed, SceneCatalog.Splash, AdClockStart), demo.Pilot);
         engine.Input.Source = recorder.Input;
         engine.LoadFirstScene(SceneCatalog.Splash);
-        for (int i = 0; i < frames; i++) demo.Step(FrameTime(i), recorder.Step);
+        for (int i = 0; i < frames; i++)
+        {
+            demo.Step(FrameTime(i), recorder.Step);
+            afterFrame?.Invoke(i + 1, recorder);
+        }
         var file = recorder.Finish(out var digest);
         return (file, digest, StateDigest.Describe(engine, TapeDeck.Keys));
     }
