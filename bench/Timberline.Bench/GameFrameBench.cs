@@ -16,7 +16,7 @@ public static class GameFrameBench
         foreach (var group in GameSceneBuilder.LastBuilt!.LevelGroups) group.SetActive(true);
         // A player who cannot die keeps every bear hunting through the measurement.
         host.Step(10);
-        int bears = SceneObject.FindAllWithTag("Bear").Count;
+        int bears = host.Engine.FindAllWithTag("Bear").Count;
         Harness.Measure($"game scene frame, all 5 groups on ({bears} bears awake)", 600, () =>
         {
             GameController.maxHealth = 100000;

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Timberline.Bench;
 
 /// <summary>Benchmarks of the engine and the game. Run with a name to pick one, or none for all.</summary>
@@ -16,7 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == "soak" && double.TryParse(args[1], out var minutes)) { SoakRun.Run(minutes); return 0; }
+        if (args.Length == 2 && args[0] == "soak" && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes)) { SoakRun.Run(minutes); return 0; }
         // The soak is long: it runs only when asked for by name.
         var pick = args.Length == 0 ? suites.Keys.Where(k => k != "soak").ToList() : args.ToList();
         foreach (var name in pick)

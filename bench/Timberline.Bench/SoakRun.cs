@@ -23,7 +23,7 @@ public static class SoakRun
         host.Load(SceneCatalog.GameScene);
         var rng = new Random(2024);
         int errors = 0, maxObjects = 0, loads = 0;
-        host.Log.LineWritten += l => { if (l.StartsWith("error:")) { if (errors++ < 5) Console.WriteLine("  " + l.Split('\n')[0]); } };
+        host.Log.LineWritten += l => { if (l.StartsWith("error:", StringComparison.Ordinal)) { if (errors++ < 5) Console.WriteLine("  " + l.Split('\n')[0]); } };
         var scenesSeen = new HashSet<int>();
         host.Engine.SceneLoaded += i => { loads++; scenesSeen.Add(i); };
         var memory = new List<(double minute, long bytes)>();

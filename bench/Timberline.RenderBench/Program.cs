@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Timberline.Content;
 using Timberline.Desktop;
@@ -13,8 +14,8 @@ using Timberline.RenderBench;
 //   xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Timberline.RenderBench -- [scenes] [frames per round] [--list] [--lights]
 // scenes: a comma-separated list of build indices and "test" (the desktop's test ridge); default "3,test".
 
-var scenes = (args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "3,test").Split(',');
-int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 200;
+var scenes = (args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "3,test").Split(',');
+int frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) ? f : 200;
 bool list = args.Contains("--list");
 // --lights: every light of the scene switched on (the player's torch), the frame's worst case for lighting.
 bool allLights = args.Contains("--lights");
@@ -37,7 +38,7 @@ var plain = new PlainLoop(renderer);
 
 foreach (var name in scenes)
 {
-    int index = name == "test" ? LaunchOptions.TestScene : int.Parse(name);
+    int index = name == "test" ? LaunchOptions.TestScene : int.Parse(name, CultureInfo.InvariantCulture);
     if (engine.Scenes.CurrentIndex < 0) engine.LoadFirstScene(index); else engine.Scenes.Load(index);
     // A load applies at the end of a frame; a few more let the scene's start steps run.
     for (int i = 0; i < 3; i++) engine.RunFrame(1f / 60);

@@ -17,8 +17,22 @@ public static class Program
         if (options.Help) { Console.Write(CommandLine.Usage()); return 0; }
         if (options.Version) { Console.WriteLine("timberline " + GameVersion.Full); return 0; }
         if (options.CheckImage != null) return CheckImage(options.CheckImage);
+        // A recording is judged before anything else starts; played headless it needs no window or folders.
+        Platform.Replay.Recording? replay = null;
+        if (options.Replay != null)
+        {
+            replay = DesktopApp.LoadRecording(options.Replay);
+            if (replay == null) return DesktopApp.RefusedStatus;
+            if (options.Frames > 0) return DesktopApp.ReplayHeadless(replay, options.Frames, options.LogFile, Console.Out);
+        }
+        if ((StartupChecks.CheckPaths(options) ?? StartupChecks.CheckDisplay(Environment.GetEnvironmentVariable)) is { } failure)
+        {
+            Console.Error.WriteLine("timberline: " + failure.Message);
+            return failure.ExitCode;
+        }
         if (options.WriteIcon != null) return Rendering.IconImage.Save(options.WriteIcon, 256) ? 0 : 1;
-        return new DesktopApp(options).Run();
+        using var app = new DesktopApp(options, replay);
+        return app.Run();
     }
 
     private static unsafe int CheckImage(string path)

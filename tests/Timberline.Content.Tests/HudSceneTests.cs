@@ -21,6 +21,6 @@ public class HudSceneTests
         Assert.Equal(256f / 1280, camera.viewport.Width, 4);
         Assert.Equal((800f - 10 - 256) / 800, camera.viewport.Y, 4);
         Assert.Contains(host.DrawList, d => d.Texture == HudArt.MinimapBorder.Value && d.Rect == new RectF(10, 10, 256, 256));
-        Assert.Contains(host.DrawList, d => d.Text?.EndsWith(" FPS") == true);
+        Assert.Contains(host.DrawList, d => d.Text?.EndsWith(" FPS", StringComparison.Ordinal) == true);
     }
 }

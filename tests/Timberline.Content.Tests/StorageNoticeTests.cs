@@ -3,7 +3,7 @@ using Timberline.Platform;
 namespace Timberline.Content.Tests;
 
 /// <summary>Storage problems reach the player as a notice in the real scenes, once each.</summary>
-public class StorageNoticeTests : IDisposable
+public sealed class StorageNoticeTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("notice");
     public void Dispose() => dir.Delete(recursive: true);

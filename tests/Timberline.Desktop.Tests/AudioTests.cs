@@ -6,26 +6,6 @@ namespace Timberline.Desktop.Tests;
 
 public class AudioTests
 {
-    [Theory]
-    [InlineData(0, 0, 2, 1f)]      // inside the minimum distance: full
-    [InlineData(0, 0, 10, 0.2f)]   // min / distance
-    [InlineData(0, 0, 600, 0f)]    // beyond the maximum distance
-    public void Gain_falls_with_distance_beyond_the_minimum(float x, float y, float z, float expected)
-    {
-        var (l, r) = SpatialGain.Compute(new Vector3(x, y, z), Vector3.Zero, Vector3.UnitX, 2f, 500f, 1f, 1f);
-        Assert.Equal(expected, l, 3);
-        Assert.Equal(expected, r, 3);
-    }
-
-    [Fact]
-    public void A_source_on_the_right_is_heard_in_the_right_ear_and_blend_zero_is_everywhere_the_same()
-    {
-        var (l, r) = SpatialGain.Compute(new Vector3(1, 0, 0), Vector3.Zero, Vector3.UnitX, 5f, 500f, 1f, 1f);
-        Assert.Equal((0f, 1f), (l, r));
-        var (fl, fr) = SpatialGain.Compute(new Vector3(-100, 0, 0), Vector3.Zero, Vector3.UnitX, 1f, 500f, 0f, 0.5f);
-        Assert.Equal((0.5f, 0.5f), (fl, fr));
-    }
-
     private static (Engine engine, AudioSource src) Source(float[] samples, bool loop = false)
     {
         var engine = new Engine();
@@ -96,9 +76,9 @@ public class AudioTests
         Assert.Equal(b.Length - 8, BitConverter.ToInt32(b, 4));
         Assert.Equal(4, BitConverter.ToInt32(b, 40));
         var tail = System.Text.Encoding.ASCII.GetString(b, 48, b.Length - 48);
-        Assert.StartsWith("LIST", tail);
-        Assert.Contains("INFOISFT", tail);
-        Assert.Contains("Timberline 1.2.3\0", tail);
+        Assert.StartsWith("LIST", tail, StringComparison.Ordinal);
+        Assert.Contains("INFOISFT", tail, StringComparison.Ordinal);
+        Assert.Contains("Timberline 1.2.3\0", tail, StringComparison.Ordinal);
         Assert.Equal(0, b.Length % 2);
     }
 
@@ -138,5 +118,24 @@ public class AudioTests
         Assert.Equal(44 + 12, b.Length);
         Assert.Equal(36 + 12, BitConverter.ToInt32(b, 4));
         Assert.Equal(12, BitConverter.ToInt32(b, 40));
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_stops_and_is_told_while_the_game_plays_on()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var (engine, src) = Source(Enumerable.Repeat(0.5f, 4410).ToArray());
+        using (var output = new AudioOutput(engine, mute: true, "/dev/full"))
+        {
+            src.PlayOneShot(src.clip);
+            for (int frame = 0; frame < 30; frame++)
+            {
+                engine.RunFrame(1f / 60);
+                output.Pump(1f / 60);
+            }
+        }
+        Assert.Equal(AudioOutput.RecordingStoppedNotice, engine.Prefs.Problem);
+        Assert.Equal(1, engine.Prefs.ProblemCount);
+        engine.Dispose();
     }
 }

@@ -24,7 +24,7 @@ public class ClosingStepsTests
 
             Assert.Equal(["sound device gone"], faults);
             Assert.Equal(["window"], ran);
-            Assert.Contains("\"level\"", File.ReadAllText(prefsPath));
+            Assert.Contains("\"level\"", File.ReadAllText(prefsPath), StringComparison.Ordinal);
             engine.Dispose();
         }
         finally { Directory.Delete(dir, recursive: true); }

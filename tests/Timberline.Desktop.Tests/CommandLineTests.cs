@@ -20,6 +20,9 @@ public class CommandLineTests
         var o = CommandLine.Parse([]).Options!;
         Assert.Equal((1280, 800, 0, 0, false), (o.Width, o.Height, o.Scene, o.Frames, o.Mute));
         Assert.Equal(LaunchOptions.TestScene, CommandLine.Parse(["--scene", "test"]).Options!.Scene);
+        // A screen to show picks its scene.
+        var show = CommandLine.Parse(["--show", "pause"]).Options!;
+        Assert.Equal(("pause", 3), (show.Show, show.Scene));
     }
 
     [Theory]
@@ -37,6 +40,7 @@ public class CommandLineTests
     [InlineData("--record-audio", "sound.mp3")]
     [InlineData("--mute=yes")]
     [InlineData("--data-dir", "")]
+    [InlineData("--show", "credits")]
     public void A_bad_argument_is_an_error_not_a_launch(params string[] args)
     {
         var r = CommandLine.Parse(args);
@@ -48,6 +52,6 @@ public class CommandLineTests
     public void Usage_lists_every_option()
     {
         var usage = CommandLine.Usage();
-        foreach (var opt in CommandLine.Options) Assert.Contains(opt.Name, usage);
+        foreach (var opt in CommandLine.Options) Assert.Contains(opt.Name, usage, StringComparison.Ordinal);
     }
 }

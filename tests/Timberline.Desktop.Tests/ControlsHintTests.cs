@@ -12,7 +12,7 @@ public class ControlsHintTests
         var hint = new ControlsHint();
         hint.Update(host.Engine, 0.1f, false);
         Assert.Empty(hint.Build(host.Engine));
-        host.Engine.Controls.Hunting = true;
+        host.Engine.Controls.InPlay = true;
         hint.Update(host.Engine, 0.1f, false);
         Assert.NotEmpty(hint.Build(host.Engine));
         for (int i = 0; i < 130; i++) hint.Update(host.Engine, 0.1f, false);
@@ -22,13 +22,17 @@ public class ControlsHintTests
     }
 
     [Fact]
-    public void The_key_line_names_each_bound_action_once_with_all_its_keys()
+    public void The_key_lines_name_the_scene_actions_and_the_walk_with_the_players_keys()
     {
         var controls = new ControlLayout();
-        controls.BindKey(Key.R, "Reload", () => { });
-        controls.BindKey(Key.B, "SwitchMode", () => { });
-        controls.BindKey(Key.V, "SwitchMode", () => { });
-        controls.BindKey(Key.F, "Light", () => { });
-        Assert.Equal("R reload   B/V fire mode   F torch   F1 these keys", ControlsHint.KeyLine(controls));
+        controls.BindAction(KeyMap.Lights, () => { });
+        controls.BindAction(KeyMap.Reload, () => { });
+        controls.BindAction(KeyMap.SwitchMode, () => { });
+        Assert.Equal("R reload   B fire mode   F torch   F1 these keys", ControlsHint.KeyLine(controls));
+        controls.Keys.Bind(KeyMap.Reload, Key.T);
+        controls.Keys.Bind(KeyMap.MoveForward, Key.Up);
+        Assert.Equal("T reload   B fire mode   F torch   F1 these keys", ControlsHint.KeyLine(controls));
+        Assert.StartsWith("UpASD walk", ControlsHint.MoveLine(controls.Keys), StringComparison.Ordinal);
+        Assert.Contains("LeftShift run (gun at the hip)", ControlsHint.MoveLine(controls.Keys), StringComparison.Ordinal);
     }
 }

@@ -18,14 +18,14 @@ public class CrashReportTests
         var text = CrashReport.Compose(Thrown(), log, new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc));
         var lines = text.Split(Environment.NewLine);
 
-        Assert.Contains($"version: {GameVersion.Full}", text);
-        Assert.Contains("time:    2026-12-23 10:00:00 UTC", text);
-        Assert.Contains(lines, l => l.StartsWith("system:  ") && l.Length > "system:  ".Length);
-        Assert.Contains("System.InvalidOperationException: the bear left the map", text);
-        Assert.Contains(lines, l => l.TrimStart().StartsWith("at ") && l.Contains(nameof(Thrown)));
-        Assert.Contains("log (the last 200 of 250 lines):", text);
-        Assert.DoesNotContain("line 50" + Environment.NewLine, text);
-        var kept = lines.Where(l => l.StartsWith("line ")).ToList();
+        Assert.Contains($"version: {GameVersion.Full}", text, StringComparison.Ordinal);
+        Assert.Contains("time:    2026-12-23 10:00:00 UTC", text, StringComparison.Ordinal);
+        Assert.Contains(lines, l => l.StartsWith("system:  ", StringComparison.Ordinal) && l.Length > "system:  ".Length);
+        Assert.Contains("System.InvalidOperationException: the bear left the map", text, StringComparison.Ordinal);
+        Assert.Contains(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal) && l.Contains(nameof(Thrown), StringComparison.Ordinal));
+        Assert.Contains("log (the last 200 of 250 lines):", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("line 50" + Environment.NewLine, text, StringComparison.Ordinal);
+        var kept = lines.Where(l => l.StartsWith("line ", StringComparison.Ordinal)).ToList();
         Assert.Equal(Enumerable.Range(51, 200).Select(i => $"line {i}"), kept);
     }
 
@@ -49,7 +49,7 @@ public class CrashReportTests
             File.WriteAllText(blocked, "");
             var elsewhere = CrashReport.Write(Path.Combine(blocked, "timberline"), "third", when);
             Assert.NotNull(elsewhere);
-            Assert.StartsWith(Path.Combine(Path.GetTempPath(), "timberline"), elsewhere);
+            Assert.StartsWith(Path.Combine(Path.GetTempPath(), "timberline"), elsewhere, StringComparison.Ordinal);
             Assert.Equal("third", File.ReadAllText(elsewhere!));
             File.Delete(elsewhere!);
         }

@@ -26,7 +26,7 @@ public class InputMapperTests
 
     private void Hunt()
     {
-        controls.Hunting = true;
+        controls.InPlay = true;
         controls.MovePadCentre = new Vector2(150, 150);
         controls.MovePadRadius = 100;
         controls.LookArea = new RectF(640, 0, 640, 800);
@@ -80,37 +80,26 @@ public class InputMapperTests
     }
 
     [Fact]
-    public void Hunting_mouse_motion_drags_the_look_finger_and_leaves_the_mouse_axes_at_zero()
+    public void Hunting_mouse_motion_is_look_motion_in_full_and_the_mouse_axes_stay_at_zero()
     {
         Hunt();
-        s.MouseDelta = new Vector2(5, 0);
-        var began = Step();
+        // The pointer travelled before it was taken: that is no look.
+        s.MouseDelta = new Vector2(640, 400);
+        Assert.Equal(Vector2.Zero, Step().LookMotion);
         Assert.True(mapper.WantsPointerCaptured);
-        Assert.Equal((TouchPhase.Began, new Vector2(960, 400)), (Finger(began, DesktopInputMapper.LookFinger).phase, Finger(began, DesktopInputMapper.LookFinger).position));
+        s.MouseDelta = new Vector2(5, 0);
+        var first = Step();
+        // Nothing is spent on putting a finger down: the very first motion turns the view.
+        Assert.Equal(new Vector2(5, 0), first.LookMotion);
         s.MouseDelta = new Vector2(30, 20);
         var moved = Step();
-        var look = Finger(moved, DesktopInputMapper.LookFinger);
-        Assert.Equal((TouchPhase.Moved, new Vector2(30, -20)), (look.phase, look.deltaPosition));
+        Assert.Equal(new Vector2(30, -20), moved.LookMotion);
         Assert.Equal((0f, 0f), (moved.Axes[InputState.MouseX], moved.Axes[InputState.MouseY]));
-        Assert.DoesNotContain(moved.Touches, t => t.fingerId == DesktopInputMapper.MouseFinger);
-    }
-
-    [Fact]
-    public void The_look_finger_is_put_back_at_the_centre_before_it_leaves_the_look_area()
-    {
-        Hunt();
-        s.MouseDelta = new Vector2(1, 0);
-        Step();
-        var ids = new List<TouchPhase>();
-        for (int i = 0; i < 20; i++)
-        {
-            s.MouseDelta = new Vector2(40, 0);
-            var t = Finger(Step(), DesktopInputMapper.LookFinger);
-            Assert.InRange(t.position.X, 640, 1280);
-            ids.Add(t.phase);
-        }
-        Assert.Contains(TouchPhase.Ended, ids);
-        Assert.Contains(TouchPhase.Began, ids);
+        Assert.Empty(moved.Touches);
+        mapper.LookSensitivity = 2f;
+        mapper.InvertLook = true;
+        s.MouseDelta = new Vector2(3, 4);
+        Assert.Equal(new Vector2(6, 8), Step().LookMotion);
     }
 
     [Fact]
@@ -148,7 +137,7 @@ public class InputMapperTests
     public void Shift_is_run_and_bound_keys_fire_once_per_press_only_while_hunting()
     {
         int reloads = 0;
-        controls.BindKey(PKey.R, "reload", () => reloads++);
+        controls.BindAction(KeyMap.Reload, () => reloads++);
         s.KeysPressed.Add(PKey.R);
         Step();
         Assert.Empty(actions);
@@ -190,7 +179,7 @@ public class InputMapperTests
         Assert.Equal(1f, f.Axes[InputState.Vertical]);
         Assert.Contains(f.Touches, t => t.fingerId == DesktopInputMapper.FireFinger);
         Assert.Contains(f.Touches, t => t.fingerId == DesktopInputMapper.ScopeFinger && t.phase == TouchPhase.Began);
-        Assert.Contains(f.Touches, t => t.fingerId == DesktopInputMapper.LookFinger);
+        Assert.Equal(900f / 60f, f.LookMotion.X, 3);
         Step();
         // A trigger held down is one scope tap, not one per frame.
         Assert.DoesNotContain(Step().Touches, t => t.fingerId == DesktopInputMapper.ScopeFinger);

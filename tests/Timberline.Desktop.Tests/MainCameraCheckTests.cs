@@ -26,10 +26,10 @@ public class MainCameraCheckTests
     {
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register(7, () => new SceneObject("Overview").AddComponent<CameraView>());
-        host.Engine.Scenes.Register(8, () => new SceneObject("Title"));
+        host.Engine.Scenes.Register(8, () => _ = new SceneObject("Title"));
         host.Load(7);
         host.Step();
-        Assert.Contains("Scene 7 has cameras but no main camera", MainCameraCheck.Problem(host.Engine));
+        Assert.Contains("Scene 7 has cameras but no main camera", MainCameraCheck.Problem(host.Engine), StringComparison.Ordinal);
         host.Engine.Scenes.Load(8);
         host.Step();
         Assert.Null(MainCameraCheck.Problem(host.Engine));

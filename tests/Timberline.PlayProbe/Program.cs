@@ -6,8 +6,8 @@ using Timberline.PlayProbe;
 // stage map, clears them and leaves by NEXT or by the map button, over and over, until it is killed.
 // The menu, the map and the level controller are the game's own components, pressed through the GUI;
 // the scenes around them are bare, so a fresh process is playing within a fraction of a second. Every
-// change of a watched key is printed ("set KEY VALUE") in the frame that made it, so the kill test can
-// tell what the file must hold.
+// change of a watched key is printed ("set KEY VALUE") as it is made, so the kill test can tell what
+// the file must hold.
 var path = args[0];
 var random = new Random(int.Parse(args[1]));
 string[] intKeys =
@@ -29,15 +29,13 @@ foreach (var k in stringKeys) known[k] = prefs.GetString(k);
 Console.Out.WriteLine("ready");
 Console.Out.Flush();
 
-void Step(int frames = 1)
+// Told as the change is made, before its write is even asked for: whatever reaches the file was told first.
+prefs.Changed += key =>
 {
-    for (int i = 0; i < frames; i++)
-    {
-        host.Step();
-        foreach (var k in intKeys) Report(k, prefs.GetInt(k).ToString());
-        foreach (var k in stringKeys) Report(k, prefs.GetString(k));
-    }
-}
+    if (known.ContainsKey(key)) Report(key, intKeys.Contains(key) ? prefs.GetInt(key).ToString() : prefs.GetString(key));
+};
+
+void Step(int frames = 1) => host.Step(frames);
 
 void Report(string key, string value)
 {
@@ -47,13 +45,7 @@ void Report(string key, string value)
     Console.Out.Flush();
 }
 
-void Tap(RectF r)
-{
-    host.Input.DownGui(0, r.X + r.Width / 2, r.Y + r.Height / 2, host.ScreenHeight);
-    Step();
-    host.Input.Up(0);
-    Step();
-}
+void Tap(RectF r) => host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
 
 int Scene() => host.Engine.Scenes.CurrentIndex;
 

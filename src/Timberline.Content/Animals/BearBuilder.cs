@@ -148,7 +148,7 @@ public static class BearBuilder
         health.dieAnimationOne = BearClips.Get(BearClips.DieSideName);
         health.dieAnimationTwo = BearClips.Get(BearClips.DieRollName);
         health.bearHitlSound = BearSounds.Hurt;
-        root.AddComponent<BearIdleKeeper>();
+        root.AddComponent<BearIdleKeeper>().bones = BearSkeleton.Bones;
         return root;
     }
 
@@ -177,6 +177,7 @@ public static class BearBuilder
         chase.attackFifthAnim = BearClips.Get(BearClips.RightHookName);
         chase.attackSixthAnim = BearClips.Get(BearClips.OverheadSmashName);
         chase.attackSound = BearSounds.Attack;
+        chase.chargeSound = BearSounds.ChargeRoar;
     }
 
     private static T NewWalker<T>(Transform[] route) where T : PatrolWalker, new() => new()

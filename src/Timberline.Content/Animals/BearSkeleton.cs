@@ -45,5 +45,5 @@ public static class BearSkeleton
     /// <summary>The last name of a path ("Rig/Hips/Chest" gives "Chest").</summary>
     public static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
 
-    public static string ParentOf(string path) => path.Contains('/') ? path[..path.LastIndexOf('/')] : "";
+    public static string ParentOf(string path) => path.Contains('/', StringComparison.Ordinal) ? path[..path.LastIndexOf('/')] : "";
 }

@@ -22,8 +22,9 @@ public static class HudArt
     public static readonly Asset<Texture> HitMarker = assets.Add("hit marker", () => PaintMarker("hit marker", new Colour(1f, 1f, 1f), 5f));
     /// <summary>Heavier red ticks: the shot killed.</summary>
     public static readonly Asset<Texture> KillMarker = assets.Add("kill marker", () => PaintMarker("kill marker", new Colour(1f, 0.22f, 0.12f), 8f));
-    /// <summary>A red arrowhead with its point at the top of the picture, turned toward the danger where it is drawn.</summary>
-    public static readonly Asset<Texture> DangerArrow = assets.Add("danger arrow", PaintEdgeArrow);
+    /// <summary>Red arrowheads for a charging bear off screen: pointing up, then round clockwise in steps of 45 degrees.</summary>
+    public static readonly Asset<Texture>[] DangerArrows = Enumerable.Range(0, 8)
+        .Select(step => assets.Add("danger arrow " + step * 45, () => PaintEdgeArrow(step))).ToArray();
 
     /// <summary>Four diagonal ticks leaving the middle clear for the crosshair, each with a dark rim.</summary>
     private static Texture PaintMarker(string name, Colour ink, float width)
@@ -39,13 +40,19 @@ public static class HudArt
         return p.Done();
     }
 
-    /// <summary>A bold arrowhead with a dark rim, its point at the top.</summary>
-    private static Texture PaintEdgeArrow()
+    /// <summary>A bold arrowhead with a dark rim, turned clockwise from pointing up by step x 45 degrees.</summary>
+    private static Texture PaintEdgeArrow(int step)
     {
         const int n = 64;
-        var p = new Painter("danger arrow", n, n);
-        p.Polygon(new Vector2[] { new(32, 2), new(62, 58), new(32, 44), new(2, 58) }, new Colour(0f, 0f, 0f, 0.65f));
-        p.Polygon(new Vector2[] { new(32, 8), new(55, 52), new(32, 40), new(9, 52) }, new Colour(1f, 0.2f, 0.1f, 0.95f));
+        var p = new Painter("danger arrow " + step * 45, n, n);
+        float a = step * MathF.PI / 4f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        Vector2 Turn(float x, float y) => new(32 + (x - 32) * cos - (y - 32) * sin, 32 + (x - 32) * sin + (y - 32) * cos);
+        // Two halves, each convex: the notch at the back is where they meet.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            p.Polygon(new[] { Turn(32, 4), Turn(32 + side * 28, 58), Turn(32, 44) }, new Colour(0f, 0f, 0f, 0.65f));
+            p.Polygon(new[] { Turn(32, 10), Turn(32 + side * 22, 52), Turn(32, 40) }, new Colour(1f, 0.2f, 0.1f, 0.95f));
+        }
         return p.Done();
     }
 

@@ -51,7 +51,7 @@ public static class ContentPrewarm
     /// </summary>
     public static IReadOnlyList<IReadOnlyList<Piece>> Groups { get; } = BuildGroups();
 
-    private static IReadOnlyList<IReadOnlyList<Piece>> BuildGroups()
+    private static List<IReadOnlyList<Piece>> BuildGroups()
     {
         // The menu's own pictures are made by its build; listed so that every asset class is covered.
         var groups = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.Concat(MenuArt.PrewarmPieces).ToArray() };
@@ -60,6 +60,8 @@ public static class ContentPrewarm
             var (seed, look) = GameSceneBuilder.WorldFor(index);
             groups.Add(new[] { WorldAssets.PrewarmPiece(seed, look) });
         }
+        // The trees and rocks are made with the menu's own ridge; listed so that every asset class is covered.
+        groups.Add(NatureKit.PrewarmPieces.ToArray());
         groups.AddRange(Music.PrewarmPieces.Select(p => new[] { p }));
         groups.Add(FlowArt.PrewarmPieces.ToArray());
         groups.Add(FlowSounds.PrewarmPieces.ToArray());

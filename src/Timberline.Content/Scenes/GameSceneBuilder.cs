@@ -22,10 +22,12 @@ public static partial class GameSceneBuilder
         JournalStep.AddWatchButton(c);
         AddAds(c);
         StorageNoticeStep.Add();
-        LastBuilt = c;
+        lastBuilt = c;
         return c;
     }
 
-    /// <summary>The context of the game scene built last (for tests and tools).</summary>
-    public static GameSceneContext? LastBuilt { get; private set; }
+    /// <summary>The context of the game scene built last on this thread (for tests and tools; each host builds on its own thread).</summary>
+    public static GameSceneContext? LastBuilt => lastBuilt;
+
+    [ThreadStatic] private static GameSceneContext? lastBuilt;
 }

@@ -54,6 +54,7 @@ public static partial class GameSceneBuilder
             weapons = c.WeaponManager?.GetComponent<WeaponManager>(),
             hitMarker = HudArt.HitMarker,
             killMarker = HudArt.KillMarker,
+            dangerArrows = HudArt.DangerArrows.Select(a => (Texture?)a.Value).ToArray(),
         });
         c.Hud = readout;
 

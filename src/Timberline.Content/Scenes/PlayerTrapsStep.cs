@@ -111,11 +111,14 @@ public static partial class GameSceneBuilder
 
     private static void AddHealthKit(SceneObject parent, Vector3 position)
     {
-        var kit = new SceneObject("HealthKit", parent) { Tag = "Health" };
+        var kit = new SceneObject("HealthKit", parent) { Tag = "Health", Layer = Layers.HealthPickup };
         kit.Transform.Position = position;
         kit.AddComponent<MeshView>().mesh = PlayerArt.HealthKit;
         var box = kit.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.2f, 0f);
         box.size = new Vector3(0.6f, 0.4f, 0.3f);
+        // Floating at chest height, where a walk into it touches it and the eye finds it.
+        kit.Transform.Position = position + new Vector3(0f, 1.1f, 0f);
+        kit.AddComponent<PickupHover>().height = 1.1f;
     }
 }

@@ -10,7 +10,7 @@ public static class StorageNoticeStep
 
     public static StorageNotice Add()
     {
-        var style = new GuiStyle("storage notice") { fontSize = 22, alignment = TextAnchor.MiddleCenter, wordWrap = true };
+        var style = new GuiStyle("storage notice") { fontSize = 20, alignment = TextAnchor.MiddleCenter, wordWrap = true };
         style.normal.background = HudArt.CounterWindow;
         style.normal.textColor = new Colour(1f, 0.85f, 0.45f);
         return new SceneObject(ObjectName).Attach(new StorageNotice { style = style });

@@ -13,7 +13,7 @@ public static partial class GameSceneBuilder
     public const int AmmoPickupLayer = 13;
 
     /// <summary>What bullets and rockets meet: the world and the animals' hit boxes, not the player, the held weapon, markers, pickups or the animals' body capsules.</summary>
-    public static int ShotMask => Layers.AllButPlayerAndWeapon & ~Layers.Mask(Layers.Minimap, WeaponPickupLayer, AmmoPickupLayer, WeaponEffects.ProjectileLayer, Layers.AnimalBody);
+    public static int ShotMask => Layers.AllButPlayerAndWeapon & ~Layers.Mask(Layers.Minimap, WeaponPickupLayer, AmmoPickupLayer, WeaponEffects.ProjectileLayer, Layers.AnimalBody, Layers.HealthPickup);
 
     /// <summary>
     /// The weapons in the player's hands: the breathing sway and kick objects under the weapon pivot, the
@@ -258,7 +258,9 @@ public static partial class GameSceneBuilder
         else GunAssembly.FitLauncher(model, 0, "Rocket");
         var grip = new SceneObject("Grip", root) { Layer = WeaponPickupLayer };
         var box = grip.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.4f, 0.3f, 1.1f);
+        // Tall enough that a look straight ahead from the eye meets it as it floats at chest height.
+        box.size = new Vector3(0.5f, 0.9f, 1.3f);
+        root.AddComponent<PickupHover>();
         return root;
     });
 
@@ -279,7 +281,7 @@ public static partial class GameSceneBuilder
         foreach (var (at, weapon) in places)
         {
             float ground = c.Terrain?.SampleHeight(at) ?? at.Y;
-            var pickup = pickups[weapon].Copy(new Vector3(at.X, ground + 0.12f, at.Z), Angles.FromEuler(0, (at.X * 37f) % 360f, 90f));
+            var pickup = pickups[weapon].Copy(new Vector3(at.X, ground + 1.3f, at.Z), Angles.FromEuler(0, (at.X * 37f) % 360f, 0f));
             pickup.Transform.SetParent(root.Transform, keepWorld: true);
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Timberline.Content.Toolkit;
 using Timberline.Content.World;
+using Timberline.Game;
 using Timberline.Platform;
 
 namespace Timberline.Content;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Timberline.Content.Toolkit;
 using Timberline.Platform;
 
@@ -104,7 +105,7 @@ public static class MapArt
     {
         var p = new Painter((open ? "level " : "locked level ") + n, 100, 80);
         p.Panel(p.Bounds, open ? PanelStyle.Glossy : PanelStyle.Metal, open ? new Colour(0.28f, 0.62f, 0.2f) : new Colour(0.4f, 0.4f, 0.42f), 12);
-        if (open) p.Caption(n.ToString(), new RectF(0, 2, 96, 70), Cream, 8);
+        if (open) p.Caption(n.ToString(CultureInfo.InvariantCulture), new RectF(0, 2, 96, 70), Cream, 8);
         else ButtonArt.Padlock(p, new RectF(30, 10, 40, 56), new Colour(0.2f, 0.2f, 0.22f));
         return p.Done();
     }

@@ -96,17 +96,18 @@ public static class MenuArt
     private static Texture PaintPlay()
     {
         var p = new Painter("play", 256, 239);
-        float cx = 128, cy = 112, r = 100;
+        // The disc ends above the caption, so the word sits on its own below the button, not over its rim.
+        float cx = 128, cy = 96, r = 86;
         p.Circle(cx + 4, cy + 8, r, new Colour(0, 0, 0, 0.4f));
         p.Circle(cx, cy, r, new Colour(0.12f, 0.32f, 0.1f));
         p.Circle(cx, cy, r - 8, new Colour(0.3f, 0.66f, 0.2f));
-        p.Circle(cx, cy - 24, r - 40, new Colour(1, 1, 1, 0.18f));
+        p.Circle(cx, cy - 20, r - 34, new Colour(1, 1, 1, 0.18f));
         p.Ring(cx, cy, r - 4, 5, new Colour(0.85f, 0.95f, 0.6f, 0.9f));
         // The play triangle.
-        for (float y = -40; y <= 40; y += 1f)
+        for (float y = -34; y <= 34; y += 1f)
         {
-            float len = 70 * (1 - MathF.Abs(y) / 40f);
-            p.Line(cx - 24, cy + y, cx - 24 + len, cy + y, 1.3f, Cream);
+            float len = 60 * (1 - MathF.Abs(y) / 34f);
+            p.Line(cx - 20, cy + y, cx - 20 + len, cy + y, 1.3f, Cream);
         }
         p.Caption("PLAY", new RectF(48, 196, 160, 40), Cream, 5);
         return p.Done();

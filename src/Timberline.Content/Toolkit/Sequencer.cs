@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 namespace Timberline.Content.Toolkit;
 
@@ -84,7 +85,7 @@ public sealed class Sequence
         int p = semis[letter - 'A'];
         int i = 1;
         while (i < name.Length && (name[i] == '#' || name[i] == 'b')) { p += name[i] == '#' ? 1 : -1; i++; }
-        int octave = int.Parse(name.AsSpan(i));
+        int octave = int.Parse(name.AsSpan(i), CultureInfo.InvariantCulture);
         return (octave + 1) * 12 + p;
     }
 

@@ -15,6 +15,8 @@ public static class Layers
     public const int Minimap = 11;
     /// <summary>An animal's body capsule: counted by the level controller and met by walks, passed through by shots.</summary>
     public const int AnimalBody = 15;
+    /// <summary>Health kits: walked into by the player, passed through by shots.</summary>
+    public const int HealthPickup = 16;
 
     public static int Mask(params int[] layers)
     {

@@ -9,13 +9,14 @@ public static class NatureKit
 {
     public const int PineVariants = 3, BroadleafVariants = 3, RockVariants = 4;
 
-    private static readonly Lazy<Mesh[]> pines = new(() => Enumerable.Range(0, PineVariants).Select(Pine).ToArray());
-    private static readonly Lazy<Mesh[]> broadleaves = new(() => Enumerable.Range(0, BroadleafVariants).Select(Broadleaf).ToArray());
-    private static readonly Lazy<Mesh[]> rocks = new(() => Enumerable.Range(0, RockVariants).Select(Rock).ToArray());
+    private static readonly AssetList assets = new();
 
-    public static IReadOnlyList<Mesh> Pines => pines.Value;
-    public static IReadOnlyList<Mesh> Broadleaves => broadleaves.Value;
-    public static IReadOnlyList<Mesh> Rocks => rocks.Value;
+    /// <summary>Made with the first ridge, which merges them into its forest.</summary>
+    internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
+
+    public static readonly Asset<Mesh[]> Pines = assets.Add("pines", () => Enumerable.Range(0, PineVariants).Select(Pine).ToArray());
+    public static readonly Asset<Mesh[]> Broadleaves = assets.Add("broadleaf trees", () => Enumerable.Range(0, BroadleafVariants).Select(Broadleaf).ToArray());
+    public static readonly Asset<Mesh[]> Rocks = assets.Add("rocks", () => Enumerable.Range(0, RockVariants).Select(Rock).ToArray());
 
     /// <summary>Trunk height and radius of the unscaled trees, for their colliders.</summary>
     public const float PineTrunkHeight = 3f, BroadleafTrunkHeight = 3.2f, TrunkRadius = 0.28f;

@@ -19,17 +19,39 @@ public sealed class RidgeShape
 
     private readonly int seed;
     private readonly float clearingHeight;
+    private readonly float inclineLow, inclineHigh;
+
+    /// <summary>
+    /// The way up to the first level's bears: from the clearing's edge (z 20, fading in over 10) to beyond them (z 128), along
+    /// x = 8, the ground is one even incline, so a bear running down it is in sight all the way, not hidden
+    /// behind a knee of the slope until close.
+    /// </summary>
+    public const float InclineX = 8f, InclineStartZ = 20f, InclineEndZ = 128f, InclineHalfWidth = 24f, InclineFade = 22f;
 
     public RidgeShape(int seed)
     {
         this.seed = seed;
         clearingHeight = Raw(0, 0);
+        inclineLow = Cleared(InclineX, InclineStartZ);
+        inclineHigh = Cleared(InclineX, InclineEndZ);
     }
 
     public static Vector2 ClearingCentre => Vector2.Zero;
 
     /// <summary>The ground height at a world point.</summary>
     public float Height(float x, float z)
+    {
+        float h = Cleared(x, z);
+        float across = 1f - SmoothStep(InclineHalfWidth, InclineHalfWidth + InclineFade, MathF.Abs(x - InclineX));
+        float along = SmoothStep(InclineStartZ, InclineStartZ + 10f, z) * (1f - SmoothStep(InclineEndZ, InclineEndZ + InclineFade, z));
+        float w = across * along;
+        if (w <= 0f) return h;
+        float t = Math.Clamp((z - InclineStartZ) / (InclineEndZ - InclineStartZ), 0f, 1f);
+        return h + (inclineLow + (inclineHigh - inclineLow) * t - h) * w;
+    }
+
+    /// <summary>The hills with the clearing flattened in the middle.</summary>
+    private float Cleared(float x, float z)
     {
         float h = Raw(x, z);
         float d = MathF.Sqrt(x * x + z * z);

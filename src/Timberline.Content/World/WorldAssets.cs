@@ -53,14 +53,14 @@ public sealed class WorldAssets
         foreach (var t in Forest.Trees)
         {
             int a = AreaOf(t.Position);
-            var mesh = t.Pine ? NatureKit.Pines[t.Variant % NatureKit.PineVariants] : NatureKit.Broadleaves[t.Variant % NatureKit.BroadleafVariants];
+            var mesh = t.Pine ? NatureKit.Pines.Value[t.Variant % NatureKit.PineVariants] : NatureKit.Broadleaves.Value[t.Variant % NatureKit.BroadleafVariants];
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t.Yaw * Angles.Deg2Rad);
             merged[a].Add(mesh, MeshMerger.Place(t.Position - AreaCentre(a), rot, new Vector3(t.Scale)), Colour.White);
         }
         foreach (var r in Forest.Rocks)
         {
             int a = AreaOf(r.Position);
-            merged[a].Add(NatureKit.Rocks[r.Variant], MeshMerger.Place(r.Position - AreaCentre(a), r.Rotation, r.Scale), look.Rock * new Colour(1.9f, 1.9f, 1.9f));
+            merged[a].Add(NatureKit.Rocks.Value[r.Variant], MeshMerger.Place(r.Position - AreaCentre(a), r.Rotation, r.Scale), look.Rock * new Colour(1.9f, 1.9f, 1.9f));
         }
         var areas = new Mesh?[merged.Length];
         Parallel.For(0, merged.Length, i => areas[i] = merged[i].IsEmpty ? null : merged[i].ToMesh($"Forest{i % Areas}_{i / Areas}"));

@@ -36,6 +36,7 @@ public sealed partial class DesktopApp
         else
         {
             ran = recorder?.Step(dt) ?? FrameRouting.Step(Engine, input, dt);
+            if (ran) show?.AfterFrame();
             HandleDesktopKeys(ran);
         }
         if (recorder != null) AfterRecordedFrame();
@@ -43,13 +44,13 @@ public sealed partial class DesktopApp
     }
 
     private bool IsLastFrame() =>
-        Raylib.WindowShouldClose() || Engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+        Raylib.WindowShouldClose() || Engine.App.QuitRequested || (options.Frames > 0 && frames >= options.Frames) || EndSignalled;
 
-    /// <summary>The real time the frame took, for the next one.</summary>
-    private static float NextFrameTime()
+    /// <summary>Waits out the frame at 60 a second, reading the devices meanwhile; the real time the frame took, for the next one.</summary>
+    private float NextFrameTime()
     {
-        float dt = Raylib.GetFrameTime();
-        return dt <= 0 ? 1f / 60f : dt;
+        devices?.TakeEvents();
+        return pacer.WaitForNextFrame(devices != null ? devices.SampleBetweenFrames : null);
     }
 
     /// <summary>The desktop's own keys; behind a full-screen ad only the screenshot.</summary>

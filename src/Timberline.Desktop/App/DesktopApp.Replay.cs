@@ -77,6 +77,7 @@ public sealed partial class DesktopApp
             ScreenHeight = plain.ScreenHeight,
             RandomSeed = recordSeed,
             AdClock = deck.NewAdClock(),
+            AdOptions = plain.AdOptions,
         };
     }
 

@@ -7,6 +7,8 @@ public sealed partial class DesktopApp
     /// <summary>Preferences and log first, so nothing is lost if closing the devices fails.</summary>
     private void ShutDown()
     {
+        if (shutDown) return;
+        shutDown = true;
         engine?.Log.Line($"Quit after {frames} frames.");
         ClosingSteps.RunAll(
             e => Console.Error.WriteLine($"timberline: while shutting down: {e.Message}"),
@@ -14,7 +16,9 @@ public sealed partial class DesktopApp
             () => audio?.Dispose(),
             () => scene?.Dispose(),
             () => textures?.Dispose(),
-            () => { if (windowOpen) Raylib.CloseWindow(); });
+            () => { if (windowOpen) Raylib.CloseWindow(); },
+            () => endSignals?.Dispose(),
+            () => folderLock?.Dispose());
     }
 
     /// <summary>The demo's verdict on standard output: the cleared line, or why it failed.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -15,16 +16,23 @@ namespace Timberline.Desktop;
 
 public sealed partial class DesktopApp
 {
-    /// <summary>Folders, engine, window, devices and the first scene; false when no window opens.</summary>
-    private bool Initialise()
+    /// <summary>The folder lock, engine, window, devices and the first scene; why not, when the game cannot start.</summary>
+    private StartupFailure? Initialise()
     {
+        // A replay writes nothing there, so it may run beside the game that asked for it.
+        if (replaying == null)
+        {
+            folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
+            if (folderLock == null) return new(reason!, 1);
+        }
         engine = CreateEngine();
+        CatchEndSignals();
         // A replay's store is its own copy of the recorded progress; it is never stamped or saved.
         if (replaying == null) StampVersion(Engine.Prefs);
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
-            return false;
+            return new("could not open a window: no usable display or OpenGL driver", 1);
         }
         ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
@@ -37,20 +45,15 @@ public sealed partial class DesktopApp
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
         LoadFirstScene();
-        return true;
+        return null;
     }
 
     private Engine CreateEngine()
     {
-        dataDir = options.DataDir ?? DataFolders.UserData();
-        Directory.CreateDirectory(dataDir);
-        var logPath = options.LogFile ?? Path.Combine(DataFolders.UserState(), "timberline.log");
-        var logDir = Path.GetDirectoryName(Path.GetFullPath(logPath));
-        if (!string.IsNullOrEmpty(logDir))
-        {
-            Directory.CreateDirectory(logDir);
-            stateFolder = logDir;
-        }
+        // Checked and made absolute before the start (StartupChecks).
+        dataDir = options.DataDir!;
+        var logPath = options.LogFile!;
+        stateFolder = Path.GetDirectoryName(logPath) ?? stateFolder;
 
         if (replaying != null)
         {
@@ -70,6 +73,7 @@ public sealed partial class DesktopApp
             RandomSeed = options.Demo ? DemoSeed : null,
             // The ad clock follows a stopwatch from the local time at start, so moving the system clock moves no ad cap.
             AdClock = new AdClock(DateTime.Now, () => sinceStart.Elapsed),
+            AdOptions = new Platform.Ads.Simulated.SimulatedAdOptions { Creatives = Game.HouseAds.All, WelcomeBack = Game.HouseAds.WelcomeBack },
         }));
     }
 
@@ -86,7 +90,7 @@ public sealed partial class DesktopApp
     internal static string LogHeader() =>
         $"Timberline {GameVersion.Full} ({(RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "native")}) on " +
         $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}, " +
-        $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC";
+        string.Create(CultureInfo.InvariantCulture, $"started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
 
     private bool OpenWindow()
     {
@@ -94,6 +98,9 @@ public sealed partial class DesktopApp
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
+        // The window library saves its own picture on F12 into the working folder, which it notes when
+        // the window opens: make that the screenshots folder, where the game removes it again.
+        Directory.SetCurrentDirectory(ScreenshotsDir);
         // A replay plays at the size it was recorded at.
         int w = replaying?.Width ?? options.Width, h = replaying?.Height ?? options.Height;
         Raylib.InitWindow(w, h, "Timberline " + GameVersion.Number + (replaying != null ? " - replay" : ""));
@@ -102,7 +109,8 @@ public sealed partial class DesktopApp
         IconImage.SetOnWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(60);
+        // The pacer holds the frame rate, reading the devices while it waits (NextFrameTime).
+        Raylib.SetTargetFPS(0);
         return true;
     }
 
@@ -134,6 +142,11 @@ public sealed partial class DesktopApp
     {
         RegisterScenes(Engine);
         Engine.SceneLoaded += _ => mainCameraChecked = false;
+        if (options.Show != null && demo == null && replaying == null)
+        {
+            show = new ScreenShow(Engine, options.Show);
+            show.Prepare();
+        }
         Engine.LoadFirstScene(replaying?.StartScene ?? (demo != null ? SceneCatalog.Splash : options.Scene));
     }
 

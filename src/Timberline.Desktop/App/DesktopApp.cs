@@ -11,7 +11,7 @@ namespace Timberline.Desktop;
 /// The window and its loop: initialise, then per frame input and the game's frame, drawing and mixing,
 /// then shut down, which runs however the loop ends.
 /// </summary>
-public sealed partial class DesktopApp
+public sealed partial class DesktopApp : IDisposable
 {
     public const int DemoSeed = 1234;
 
@@ -21,19 +21,30 @@ public sealed partial class DesktopApp
     /// <summary>The devices; null while the demo plays in their place.</summary>
     private RaylibInputSource? devices;
     private DemoRun? demo;
+    /// <summary>The screen the command line asked to be brought to, if any.</summary>
+    private ScreenShow? show;
     private AudioOutput? audio;
     private TextureCache? textures;
     private SceneRenderer? scene;
     private GuiRenderer gui = null!;
     private readonly DebugOverlay overlay = new();
     private readonly ControlsHint hint = new();
+    private readonly FramePacer pacer = new(60);
     private string dataDir = "";
     private bool windowOpen;
     private bool screenshotNextFrame;
+    private bool screenshotFailed;
+    /// <summary>Held while the game runs, so a second copy cannot write over this one's progress.</summary>
+    private DataFolderLock? folderLock;
     private bool mainCameraChecked;
     private int frames;
+    private bool shutDown;
 
-    public DesktopApp(LaunchOptions options) { this.options = options; }
+    public DesktopApp(LaunchOptions options, Platform.Replay.Recording? replay = null)
+    {
+        this.options = options;
+        replaying = replay;
+    }
 
     private Engine Engine => engine!;
 
@@ -44,7 +55,7 @@ public sealed partial class DesktopApp
         AppDomain.CurrentDomain.UnhandledException += FaultOffTheLoop;
         if (options.Replay != null)
         {
-            replaying = LoadRecording(options.Replay);
+            replaying ??= LoadRecording(options.Replay);
             if (replaying == null) { AppDomain.CurrentDomain.UnhandledException -= FaultOffTheLoop; return RefusedStatus; }
             if (options.Frames > 0)
             {
@@ -54,7 +65,11 @@ public sealed partial class DesktopApp
         }
         try
         {
-            if (!Initialise()) return 1;
+            if (Initialise() is { } failure)
+            {
+                Console.Error.WriteLine("timberline: " + failure.Message);
+                return failure.ExitCode;
+            }
             float dt = 1f / 60f;
             bool lastFrame = false;
             while (!lastFrame)
@@ -91,6 +106,11 @@ public sealed partial class DesktopApp
             CrashNotice.Tell(CrashNotice.Message(crashReport, saved), showBox: IsPlayerWatching);
             return 1;
         }
-        return demo != null ? ReportDemo() : 0;
+        int status = demo != null ? ReportDemo() : 0;
+        // A picture asked for on the command line that could not be written fails the run.
+        return status == 0 && screenshotFailed ? 1 : status;
     }
+
+    /// <summary>Shuts down if <see cref="Run"/> has not (it always does, however its loop ends).</summary>
+    public void Dispose() => ShutDown();
 }

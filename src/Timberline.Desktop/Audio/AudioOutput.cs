@@ -27,9 +27,16 @@ public sealed class AudioOutput : IDisposable
         mixer.Muted = mute;
         if (recordPath != null)
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(recordPath));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            recorder = new WavWriter(File.Create(recordPath), Mixer.OutputRate, "Timberline " + GameVersion.Full);
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(recordPath));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                recorder = new WavWriter(File.Create(recordPath), Mixer.OutputRate, "Timberline " + GameVersion.Full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                StopRecording(recordPath, e);
+            }
         }
         if (mute) return;
 
@@ -85,8 +92,21 @@ public sealed class AudioOutput : IDisposable
     {
         var span = chunk.AsSpan(0, frames * 2);
         mixer.Mix(span);
-        recorder?.Write(span);
+        if (recorder == null) return;
+        try { recorder.Write(span); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk ends the recording, not the game; what was written stays a whole WAV.
+            try { recorder.Dispose(); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            recorder = null;
+            StopRecording("the recording", e);
+        }
     }
+
+    public const string RecordingStoppedNotice = "The sound recording could not be written and has stopped.";
+
+    private void StopRecording(string what, Exception e) =>
+        engine.Prefs.Report(RecordingStoppedNotice, $"Could not write {what}: {e.Message}; recording stopped");
 
     public void Dispose()
     {

@@ -46,7 +46,7 @@ public sealed class Mixer
             c.LastModelPosition = v.Position;
             var src = v.Source;
             float volume = src.mute ? 0f : (v.OneShot ? v.Volume : src.volume) * Math.Clamp(masterVolume, 0f, 1f);
-            (c.Left, c.Right) = SpatialGain.Compute(src.Position, listener, listenerRight, src.minDistance, src.maxDistance, src.spatialBlend, volume);
+            (c.Left, c.Right) = VoiceMix.For(volume, src.Position, src.minDistance, src.maxDistance, src.spatialBlend, listener, listenerRight, 1f).Speakers;
             c.Pitch = src.pitch > 0 ? src.pitch : 0;
         }
         finished.Clear();

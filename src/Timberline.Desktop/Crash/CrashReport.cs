@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -18,7 +19,7 @@ public static class CrashReport
         var text = new StringBuilder();
         text.AppendLine("Timberline crash report");
         text.AppendLine($"version: {GameVersion.Full} ({(RuntimeFeature.IsDynamicCodeSupported ? "JIT" : "native")})");
-        text.AppendLine($"time:    {utc:yyyy-MM-dd HH:mm:ss} UTC");
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"time:    {utc:yyyy-MM-dd HH:mm:ss} UTC"));
         text.AppendLine($"system:  {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}");
         if (thread != null) text.AppendLine($"thread:  {thread}");
         text.AppendLine();
@@ -42,7 +43,7 @@ public static class CrashReport
             try
             {
                 Directory.CreateDirectory(dir);
-                var stem = Path.Combine(dir, $"crash-{utc:yyyyMMdd-HHmmss}");
+                var stem = Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"crash-{utc:yyyyMMdd-HHmmss}"));
                 for (int n = 0; ; n++)
                 {
                     var path = n == 0 ? stem + ".txt" : $"{stem}-{n}.txt";

@@ -1,3 +1,4 @@
+using Timberline.Desktop.Input;
 using Timberline.Platform;
 using Timberline.Platform.Ads;
 

@@ -71,7 +71,7 @@ public sealed class DemoRun
         if (engine.Scenes.CurrentIndex == SceneCatalog.GameScene)
         {
             // The level's state is class-wide: trust it once this scene's hunt has begun.
-            if (engine.Controls.Hunting) huntBegan = true;
+            if (engine.Controls.InPlay) huntBegan = true;
             if (huntBegan)
             {
                 if (GameController.gameSuccess && LevelOneCleared()) return new DemoOutcome(true, ClearedLine);
@@ -88,7 +88,7 @@ public sealed class DemoRun
 
     private bool LevelOneCleared()
     {
-        var controller = SceneObject.FindAllComponents<GameController>().FirstOrDefault();
+        var controller = engine.FindAllComponents<GameController>().FirstOrDefault();
         var group = controller?.stageOneArray[0];
         return group != null && group.ActiveSelf && engine.Physics.CountCapsules(group) == 0;
     }

@@ -1,3 +1,4 @@
+using Timberline.Desktop.Input;
 using System.Numerics;
 using Timberline.Game;
 using Timberline.Platform;
@@ -50,9 +51,9 @@ public sealed class HuntTactics
     public void Act(Engine engine, VirtualDevices devices, float dt, float lookSensitivity)
     {
         var controls = engine.Controls;
-        var player = SceneObject.Find("Player");
-        var weapon = SceneObject.FindAllComponents<WeaponScript>().FirstOrDefault(w => w.IsActiveAndEnabled);
-        if (!controls.Hunting || controls.FireButton == null || player == null || weapon == null)
+        var player = engine.Find("Player");
+        var weapon = engine.FindAllComponents<WeaponScript>().FirstOrDefault(w => w.IsActiveAndEnabled);
+        if (!controls.InPlay || controls.FireButton == null || player == null || weapon == null)
         {
             devices.ReleaseAll();
             huntTime = 0;
@@ -68,7 +69,8 @@ public sealed class HuntTactics
 
         ReadyWeapon(engine, devices, weapon);
 
-        var eye = weapon.Transform.Parent?.Position ?? weapon.Transform.Position;
+        // Shots leave along the view: aim it, not the gun.
+        var (eye, line) = weapon.ShotLine();
         var target = ChooseTarget(engine, weapon, eye);
         Target = target?.Animal;
         if (target is not { } t)
@@ -79,7 +81,7 @@ public sealed class HuntTactics
             return;
         }
 
-        var forward = weapon.Transform.Forward;
+        var forward = Vector3.Transform(Vector3.UnitZ, line);
         var toTarget = Vector3.Normalize(t.Point - eye);
         float yawError = Angles.DeltaAngle(Yaw(forward), Yaw(toTarget));
         float pitchError = Pitch(toTarget) - Pitch(forward);
@@ -139,7 +141,7 @@ public sealed class HuntTactics
         float nearest = float.PositiveInfinity, side = 0f;
         foreach (var name in TrapBlades)
         {
-            var blade = SceneObject.Find(name);
+            var blade = player.Engine.Find(name);
             if (blade == null) continue;
             var offset = (blade.Transform.Parent ?? blade.Transform).Position - at;
             float ahead = Vector3.Dot(offset, forward), across = Vector3.Dot(offset, right);
@@ -210,7 +212,7 @@ public sealed class HuntTactics
     private static Aim? ChooseTarget(Engine engine, WeaponScript weapon, Vector3 eye)
     {
         Aim? best = null;
-        foreach (var animal in SceneObject.FindAllComponents<AnimalDamage>())
+        foreach (var animal in engine.FindAllComponents<AnimalDamage>())
         {
             if (!animal.IsActiveAndEnabled || animal.hitPoints <= 0) continue;
             var root = animal.SceneObject;

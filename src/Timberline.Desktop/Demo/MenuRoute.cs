@@ -1,3 +1,4 @@
+using Timberline.Desktop.Input;
 using System.Numerics;
 using Timberline.Content;
 using Timberline.Game;
@@ -43,7 +44,7 @@ public sealed class MenuRoute
             tap.Step(devices);
             return;
         }
-        var (name, rect) = Target(engine.Scenes.CurrentIndex);
+        var (name, rect) = Target(engine);
         if (engine.Scenes.CurrentIndex != lastScene || name != lastTarget)
         {
             lastScene = engine.Scenes.CurrentIndex;
@@ -64,16 +65,16 @@ public sealed class MenuRoute
     public static Vector2 ToWindow(RectF canvasRect, int width, int height) =>
         new((canvasRect.X + canvasRect.Width / 2) * width / CanvasWidth, (canvasRect.Y + canvasRect.Height / 2) * height / CanvasHeight);
 
-    private (string, RectF?) Target(int scene)
+    private (string, RectF?) Target(Engine engine)
     {
-        switch (scene)
+        switch (engine.Scenes.CurrentIndex)
         {
             case SceneCatalog.MainMenu:
-                var menu = SceneObject.FindAllComponents<MainMenue>().FirstOrDefault();
+                var menu = engine.FindAllComponents<MainMenue>().FirstOrDefault();
                 if (menu == null) return ("", null);
                 return menu.isQuit ? ("stay on the quit dialog", StayButton) : ("play", PlayButton);
             case SceneCatalog.StageMap:
-                var map = SceneObject.FindAllComponents<MapAnimate>().FirstOrDefault();
+                var map = engine.FindAllComponents<MapAnimate>().FirstOrDefault();
                 if (map == null) return ("", null);
                 if (map.isQuit) return ("stay on the quit dialog", StayButton);
                 return map.clickLevel && map.stageNumber == 1 ? ("level " + Level, LevelButton(Level)) : ("stage one", StageOneButton);

@@ -1,3 +1,4 @@
+using Timberline.Desktop.Input;
 using System.Numerics;
 using Timberline.Platform;
 

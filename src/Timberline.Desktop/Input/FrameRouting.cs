@@ -6,6 +6,7 @@ namespace Timberline.Desktop.Input;
 /// <summary>
 /// One frame of the window's input: a full-screen ad takes the press and Esc and holds the game still
 /// behind it, as on a phone; otherwise a press on a banner is the banner's, and the game runs a frame.
+/// A press an ad took stays the ad's until the button is let go.
 /// </summary>
 public static class FrameRouting
 {
@@ -17,7 +18,12 @@ public static class FrameRouting
         if (ads.BlocksInput)
         {
             input.FreePointer();
-            if (input.PointerPress is { } at) ads.HandleClick(at.X, at.Y);
+            if (input.PointerPress is { } at)
+            {
+                ads.HandleClick(at.X, at.Y);
+                // Held on after the ad has gone, the press must not land on the screen behind it.
+                input.SwallowPointerPress();
+            }
             if (input.BackPress) ads.HandleBack();
             return false;
         }

@@ -2,75 +2,92 @@ using System.Numerics;
 using Raylib_cs;
 using Timberline.Platform;
 using PKey = Timberline.Platform.Key;
-using PMouse = Timberline.Platform.MouseButton;
 
 namespace Timberline.Desktop.Input;
 
 /// <summary>
-/// Reads the devices through Raylib once per frame and hands them to the mapper. GLFW reports a touch
-/// screen's first finger as the mouse, so on the desktop window touches arrive through the mouse path.
+/// Reads the devices through Raylib and hands them to the mapper. Raylib keeps only the state of its last
+/// poll, so a click or key tap that starts and ends between two polls would be lost: the window loop has
+/// the devices read again and again while it waits for the next frame (<see cref="SampleBetweenFrames"/>),
+/// and every edge seen on the way is kept for the frame; key presses also come from Raylib's queue, which
+/// holds a press even when its release followed at once. GLFW reports a touch screen's first finger as the
+/// mouse, so on the desktop window touches arrive through the mouse path.
 /// </summary>
-public sealed class RaylibInputSource : IDesktopInput
+public sealed class RaylibInputSource : MappedDevices
 {
     private static readonly (PKey key, KeyboardKey rl)[] KeyTable = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, PKey> ByRaylibKey = KeyTable.ToDictionary(k => k.rl, k => k.key);
 
-    private readonly Engine engine;
-    private readonly DeviceSnapshot snapshot = new();
-    private readonly List<Action> actions = new();
-    private bool captured;
+    private readonly bool[] wasDown = new bool[3], pressedSince = new bool[3], releasedSince = new bool[3];
+    private readonly HashSet<PKey> keysPressedSince = new(), keysReleasedSince = new(), keysWereDown = new();
+    private Vector2 motionSince;
+    private float wheelSince;
 
-    public RaylibInputSource(Engine engine) { this.engine = engine; }
+    public RaylibInputSource(Engine engine) : base(engine) { }
 
-    public DesktopInputMapper Mapper { get; } = new();
-
-    /// <summary>Keys the desktop itself handles (F3, F11, F12), read before the frame.</summary>
-    public bool Pressed(PKey k) => snapshot.KeysPressed.Contains(k);
-
-    public bool Held(PKey k) => snapshot.KeysHeld.Contains(k);
-
-    public bool PointerCaptured => captured;
-
-    public Vector2? PointerPress => snapshot.MousePressed[0] ? snapshot.MousePosition : null;
-
-    public bool BackPress => snapshot.KeysPressed.Contains(PKey.Escape) || snapshot.StartPressed;
-
-    public void FreePointer()
+    protected override void CaptureChanged(bool capture)
     {
-        if (!captured) return;
-        captured = false;
-        Raylib.EnableCursor();
+        if (capture) Raylib.DisableCursor(); else Raylib.EnableCursor();
     }
 
-    public void SwallowPointerPress()
+    /// <summary>Reads the devices once more between frames, so nothing shorter than a frame slips through.</summary>
+    public void SampleBetweenFrames()
     {
-        snapshot.MousePressed[0] = false;
-        snapshot.MouseHeld[0] = false;
+        Raylib.PollInputEvents();
+        TakeEvents();
     }
 
-    public void Poll(float dt)
+    /// <summary>Keeps what the last poll of Raylib saw: motion, wheel, and every press and release edge.</summary>
+    public void TakeEvents()
     {
-        var s = snapshot;
+        motionSince += Raylib.GetMouseDelta();
+        wheelSince += Raylib.GetMouseWheelMove();
+        for (int i = 0; i < 3; i++)
+        {
+            var b = (Raylib_cs.MouseButton)i;
+            bool down = Raylib.IsMouseButtonDown(b);
+            if ((down && !wasDown[i]) || Raylib.IsMouseButtonPressed(b)) pressedSince[i] = true;
+            if ((!down && wasDown[i]) || Raylib.IsMouseButtonReleased(b)) releasedSince[i] = true;
+            wasDown[i] = down;
+        }
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (ByRaylibKey.TryGetValue((KeyboardKey)code, out var key)) keysPressedSince.Add(key);
+        foreach (var (key, rl) in KeyTable)
+        {
+            bool down = Raylib.IsKeyDown(rl);
+            if (down && !keysWereDown.Contains(key)) keysPressedSince.Add(key);
+            if (!down && keysWereDown.Contains(key)) keysReleasedSince.Add(key);
+            if (down) keysWereDown.Add(key); else keysWereDown.Remove(key);
+        }
+    }
+
+    public override void Poll(float dt)
+    {
+        var s = Snapshot;
         s.ClearFrame();
         s.DeltaTime = dt;
         s.ScreenWidth = Raylib.GetScreenWidth();
         s.ScreenHeight = Raylib.GetScreenHeight();
         s.Focused = Raylib.IsWindowFocused();
         s.MousePosition = Raylib.GetMousePosition();
-        s.MouseDelta = Raylib.GetMouseDelta();
-        s.MouseWheel = Raylib.GetMouseWheelMove();
+        s.MouseDelta = motionSince;
+        s.MouseWheel = wheelSince;
+        motionSince = Vector2.Zero;
+        wheelSince = 0;
         for (int i = 0; i < 3; i++)
         {
-            var b = (Raylib_cs.MouseButton)i;
-            s.MouseHeld[i] = Raylib.IsMouseButtonDown(b);
-            s.MousePressed[i] = Raylib.IsMouseButtonPressed(b);
-            s.MouseReleased[i] = Raylib.IsMouseButtonReleased(b);
+            s.MouseHeld[i] = wasDown[i];
+            s.MousePressed[i] = pressedSince[i];
+            s.MouseReleased[i] = releasedSince[i];
+            pressedSince[i] = releasedSince[i] = false;
         }
-        foreach (var (key, rl) in KeyTable)
-        {
-            if (Raylib.IsKeyDown(rl)) s.KeysHeld.Add(key);
-            if (Raylib.IsKeyPressed(rl)) s.KeysPressed.Add(key);
-            if (Raylib.IsKeyReleased(rl)) s.KeysReleased.Add(key);
-        }
+        s.KeysHeld.UnionWith(keysWereDown);
+        s.KeysPressed.UnionWith(keysPressedSince);
+        s.KeysReleased.UnionWith(keysReleasedSince);
+        // A key whose press and release both came between polls is down and up in one frame.
+        foreach (var k in keysPressedSince) if (!keysWereDown.Contains(k)) s.KeysReleased.Add(k);
+        keysPressedSince.Clear();
+        keysReleasedSince.Clear();
         if (Raylib.IsGamepadAvailable(0))
         {
             s.GamepadPresent = true;
@@ -80,23 +97,6 @@ public sealed class RaylibInputSource : IDesktopInput
             s.LeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
             s.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
             s.StartPressed = Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
-        }
-    }
-
-    public void Fill(InputFrame frame)
-    {
-        actions.Clear();
-        Mapper.Map(snapshot, engine.Controls, frame, actions);
-        foreach (var a in actions)
-        {
-            try { a(); }
-            catch (Exception e) { engine.Log.Error($"Key action failed: {e}"); }
-        }
-        bool want = Mapper.WantsPointerCaptured;
-        if (want != captured)
-        {
-            captured = want;
-            if (want) Raylib.DisableCursor(); else Raylib.EnableCursor();
         }
     }
 

@@ -21,6 +21,7 @@ public static class CommandLine
         new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => { o.Fullscreen = true; return null; }),
         new("--size", "WxH", "window size in pixels (default 1280x800)", ParseSize),
         new("--scene", "N", "start at build index N (0-4), or 'test' for the renderer's test ridge", ParseScene),
+        new("--show", "SCREEN", "bring the game to a screen on its own: menu, map, stage-dialog, hunt, pause, cleared, failed, failed-axes or ad", ParseShow),
         new("--frames", "N", "quit after N frames", (o, v) => PositiveInt(v, 1, n => o.Frames = n)),
         new("--screenshot", "PATH", "save the last frame to PATH (.png) on quit", (o, v) => Png(v, p => o.Screenshot = p)),
         new("--screenshot-every", "N", "also save every Nth frame beside PATH (PATH-000120.png)", (o, v) => PositiveInt(v, 1, n => o.ScreenshotEvery = n)),
@@ -43,7 +44,7 @@ public static class CommandLine
         {
             var arg = args[i];
             string? inlineValue = null;
-            int eq = arg.IndexOf('=');
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { inlineValue = arg[(eq + 1)..]; arg = arg[..eq]; }
             var opt = Options.FirstOrDefault(x => x.Name == arg);
             if (opt == null) return new(null, $"unknown argument '{args[i]}'");
@@ -76,6 +77,7 @@ public static class CommandLine
         }
         sb.AppendLine();
         sb.AppendLine("In the window: F11 fullscreen, F12 screenshot, F3 render statistics, Esc back.");
+        sb.AppendLine("Exit status: 0 done, 1 the machine cannot run the game (no display, no OpenGL, the data folder in use), 2 a bad argument.");
         return sb.ToString();
     }
 
@@ -98,6 +100,14 @@ public static class CommandLine
     {
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min) return $"'{v}' is not a whole number of at least {min}";
         set(n);
+        return null;
+    }
+
+    private static string? ParseShow(LaunchOptions o, string v)
+    {
+        if (Array.IndexOf(ScreenShow.Names, v) < 0) return $"'{v}' is not one of {string.Join(", ", ScreenShow.Names)}";
+        o.Show = v;
+        o.Scene = ScreenShow.SceneOf(v);
         return null;
     }
 

@@ -29,6 +29,8 @@ public sealed class LaunchOptions
     public string? Record;
     /// <summary>Play a recording back instead of the devices; with <see cref="Frames"/>, without a window.</summary>
     public string? Replay;
+    /// <summary>A screen to bring the game to on its own (see <see cref="ScreenShow.Names"/>), or null.</summary>
+    public string? Show;
     /// <summary>Not a game run: save the icon as a PNG and exit.</summary>
     public string? WriteIcon;
     /// <summary>Not a game run: check that a PNG has real content and exit.</summary>

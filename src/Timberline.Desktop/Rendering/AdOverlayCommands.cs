@@ -25,7 +25,7 @@ public sealed class AdOverlayCommands
         Fill(card, ad.CardColour);
         bool banner = ad.Kind == AdOverlayKind.Banner;
         float unit = MathF.Max(10f, MathF.Min(card.Width / 24f, card.Height / (banner ? 3f : 10f)));
-        Text(new RectF(card.X + unit * 0.4f, card.Y + unit * 0.2f, card.Width, unit), ad.Badge, ad.Accent, (int)(unit * 0.6f), TextAnchor.UpperLeft);
+        Text(new RectF(card.X + unit * 0.4f, card.Y + unit * 0.2f, card.Width, unit), ad.Badge, ad.Accent, BadgeSize(unit), TextAnchor.UpperLeft);
         if (banner)
         {
             Text(new RectF(card.X + unit * 2.6f, card.Y, card.Width * 0.55f, card.Height * 0.55f), ad.Title, ad.Accent, (int)(unit * 0.9f), TextAnchor.LowerLeft);
@@ -44,6 +44,12 @@ public sealed class AdOverlayCommands
             Text(close, ad.CloseLabel, new Colour(0.1f, 0.1f, 0.1f), (int)MathF.Max(12, close.Height * 0.5f), TextAnchor.MiddleCenter);
         }
     }
+
+    /// <summary>
+    /// The marking's font size: whole tens, the built-in pixel font's own multiples. Between them its
+    /// letters lose columns, and at 1024 wide the "Ad" read as "rd".
+    /// </summary>
+    public static int BadgeSize(float unit) => Math.Max(10, (int)MathF.Round(unit * 0.6f / 10f) * 10);
 
     private void Fill(RectF r, Colour c)
     {

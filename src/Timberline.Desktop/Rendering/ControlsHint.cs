@@ -12,17 +12,6 @@ public sealed class ControlsHint
     public const float ShowSeconds = 12f;
     private const float FadeSeconds = 1.5f;
 
-    private static readonly Dictionary<string, string> actionNames = new()
-    {
-        ["Reload"] = "reload",
-        ["SwitchMode"] = "fire mode",
-        ["Aiming"] = "aim",
-        ["SwapPrevious"] = "previous weapon",
-        ["Pickupz or SwapNext"] = "pick up / next weapon",
-        ["Pickupz"] = "pick up",
-        ["Light"] = "torch",
-    };
-
     private readonly List<DrawCommand> commands = new();
     private float remaining;
     private bool shownThisScene;
@@ -34,10 +23,10 @@ public sealed class ControlsHint
     public void Update(Engine engine, float realDt, bool f1Held)
     {
         if (engine.Scenes.CurrentIndex != scene) { scene = engine.Scenes.CurrentIndex; shownThisScene = false; remaining = 0; }
-        if (engine.Controls.Hunting && !shownThisScene) { shownThisScene = true; remaining = ShowSeconds; }
+        if (engine.Controls.InPlay && !shownThisScene) { shownThisScene = true; remaining = ShowSeconds; }
         remaining = MathF.Max(0, remaining - realDt);
-        if (f1Held && engine.Controls.Hunting) remaining = MathF.Max(remaining, FadeSeconds);
-        if (!engine.Controls.Hunting) remaining = MathF.Min(remaining, 0);
+        if (f1Held && engine.Controls.InPlay) remaining = MathF.Max(remaining, FadeSeconds);
+        if (!engine.Controls.InPlay) remaining = MathF.Min(remaining, 0);
     }
 
     /// <summary>
@@ -56,7 +45,7 @@ public sealed class ControlsHint
         var box = engine.Controls.HintArea is { Width: > 0, Height: > 0 } area
             ? area
             : new RectF(w * 0.16f, h - 84 * h / 800f, w * 0.68f, 58 * h / 800f);
-        string[] parts = { "WASD move   Mouse look   Left click fire   Right click scope   Shift run   Esc pause", KeyLine(engine.Controls) };
+        string[] parts = { MoveLine(engine.Controls.Keys), KeyLine(engine.Controls) };
         var lines = new List<string>();
         int size = FitFont(parts, box, lines);
         commands.Add(new DrawCommand(DrawKind.Texture, box, new Colour(0.05f, 0.06f, 0.05f, 0.62f * alpha)));
@@ -97,17 +86,20 @@ public sealed class ControlsHint
         lines.Add(line);
     }
 
-    /// <summary>"R reload   B/V fire mode ..." from the scene's bound keys, in the order they were bound.</summary>
+    /// <summary>"WASD walk   Mouse look   ...   LeftShift run (gun at the hip)   Esc pause" with the player's walking and run keys.</summary>
+    public static string MoveLine(KeyMap keys)
+    {
+        string walk = string.Concat(keys[KeyMap.MoveForward], keys[KeyMap.MoveLeft], keys[KeyMap.MoveBack], keys[KeyMap.MoveRight]);
+        return $"{walk} walk   Mouse look   Left click fire   Right click scope   {keys[KeyMap.Run]} run (gun at the hip)   Esc pause";
+    }
+
+    /// <summary>"R reload   B fire mode ..." for the scene's on-screen actions, with the player's keys, in the settings' order.</summary>
     public static string KeyLine(ControlLayout controls)
     {
-        var byAction = new List<(string action, List<PKey> keys)>();
-        foreach (var (key, binding) in controls.KeyBindings)
-        {
-            var entry = byAction.FindIndex(e => e.action == binding.name);
-            if (entry < 0) byAction.Add((binding.name, new List<PKey> { key }));
-            else byAction[entry].keys.Add(key);
-        }
-        var parts = byAction.Select(e => string.Join("/", e.keys) + " " + (actionNames.TryGetValue(e.action, out var n) ? n : e.action.ToLowerInvariant()));
-        return string.Join("   ", parts) + "   F1 these keys";
+        var parts = new List<string>();
+        foreach (var (action, key) in controls.Keys.All())
+            if (controls.Actions.ContainsKey(action)) parts.Add($"{key} {KeyMap.Label(action).ToLowerInvariant()}");
+        parts.Add("F1 these keys");
+        return string.Join("   ", parts);
     }
 }

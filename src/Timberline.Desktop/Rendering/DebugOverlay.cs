@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Raylib_cs;
 using Timberline.Platform;
@@ -17,7 +18,7 @@ public sealed class DebugOverlay
         smoothedMs += (realDelta * 1000f - smoothedMs) * 0.1f;
         if (!Visible) return;
         sb.Clear();
-        sb.Append(Raylib.GetFPS()).Append(" fps  ").Append(smoothedMs.ToString("0.0")).Append(" ms\n");
+        sb.Append(Raylib.GetFPS()).Append(" fps  ").Append(smoothedMs.ToString("0.0", CultureInfo.InvariantCulture)).Append(" ms\n");
         sb.Append("draw calls ").Append(scene.DrawCalls).Append("  triangles ").Append(scene.Triangles).Append('\n');
         foreach (var c in scene.Cameras)
             sb.Append("  ").Append(c.Name).Append(": ").Append(c.lastDrawCalls).Append(" draws, ").Append(c.lastTriangles).Append(" tris\n");

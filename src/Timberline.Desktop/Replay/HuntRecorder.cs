@@ -9,7 +9,7 @@ namespace Timberline.Desktop.Replay;
 /// routing (ads first, then the game) through a <see cref="RecordingInput"/>, and is written at once.
 /// The window's size and focus are whatever the host set on the engine before the frame.
 /// </summary>
-public sealed class HuntRecorder
+public sealed class HuntRecorder : IDisposable
 {
     private readonly Engine engine;
     private readonly TapeDeck deck;
@@ -93,4 +93,6 @@ public sealed class HuntRecorder
         f.BackPress = f.PointerCaptured = f.GameRan = false;
         f.Input?.Clear();
     }
+
+    public void Dispose() => writer.Dispose();
 }

@@ -34,14 +34,14 @@ public sealed class RecordingInput : IDesktopInput
 
     public void Fill(InputFrame frame)
     {
-        bool hunting = engine.Controls.Hunting;
+        bool hunting = engine.Controls.InPlay;
         inner.Fill(frame);
         var into = Frame.Input ??= new InputFrame();
         into.CopyFrom(frame);
         // The mapping runs a bound action for each key that went down while the hunt holds the pointer.
         if (hunting && inner.PointerCaptured)
             foreach (var k in frame.KeysDown)
-                if (engine.Controls.KeyBindings.ContainsKey(k)) Frame.ActionKeys.Add(k);
+                if (engine.Controls.ActionFor(k) != null) Frame.ActionKeys.Add(k);
     }
 
     public Vector2? PointerPress => inner.PointerPress;

@@ -22,8 +22,8 @@ public sealed class ReplayInput : IDesktopInput
         else frame.Clear();
         foreach (var k in Frame.ActionKeys)
         {
-            if (!engine.Controls.KeyBindings.TryGetValue(k, out var binding)) continue;
-            try { binding.action(); }
+            if (engine.Controls.ActionFor(k) is not { } action) continue;
+            try { action(); }
             catch (Exception e) { engine.Log.Error($"Key action failed: {e}"); }
         }
     }

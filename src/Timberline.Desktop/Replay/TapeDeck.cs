@@ -35,14 +35,28 @@ public sealed class TapeDeck
     /// <summary>Puts the deck's ad network into the engine: seeded from the recording, its completions landing here.</summary>
     public void Attach(Engine engine, int seed)
     {
-        Network = new SimulatedAdNetwork(engine, new SimulatedAdOptions { Seed = unchecked(seed * 31 + 17), Landing = Landing });
+        Network = new SimulatedAdNetwork(engine, new SimulatedAdOptions
+        {
+            Seed = unchecked(seed * 31 + 17),
+            Landing = Landing,
+            Creatives = HouseAds.All,
+            WelcomeBack = HouseAds.WelcomeBack,
+        });
         engine.UseAds(Network);
         // Window focus is the app's foreground state for the ad network, as in any run.
         engine.Window.FocusChanged += focused => engine.Ads.AppStateNotifier.Raise(focused);
     }
 
     /// <summary>Every key the game keeps, as a recording copies them at its start and its digest reads them.</summary>
-    public static IEnumerable<string> Keys => ProgressKeys.All(JournalStep.WeaponNames).Append(DesktopApp.VersionKey);
+    public static IEnumerable<string> Keys => ProgressKeys.All(JournalStep.WeaponNames).Append(DesktopApp.VersionKey).Concat(SettingsKeys);
+
+    /// <summary>The player's settings: the look's sensitivity and the key map shape what the mapping made of the devices.</summary>
+    private static IEnumerable<string> SettingsKeys =>
+        new[]
+        {
+            PlayerSettings.SensitivityKey, PlayerSettings.InvertKey, PlayerSettings.FovKey, PlayerSettings.MasterKey,
+            PlayerSettings.MusicKey, PlayerSettings.EffectsKey, PlayerSettings.FullscreenKey, PlayerSettings.FrameCounterKey,
+        }.Concat(KeyMap.Defaults.Select(d => PlayerSettings.KeyPrefix + d.action));
 
     /// <summary>The values of the store's keys now, into a recording's start.</summary>
     public static void CopyProgress(PreferenceStore prefs, Recording into)
@@ -78,6 +92,7 @@ public sealed class TapeDeck
         });
         foreach (var (k, v) in rec.StartInts) engine.Prefs.SetInt(k, v);
         foreach (var (k, v) in rec.StartStrings) engine.Prefs.SetString(k, v);
+        engine.Settings.Load(engine.Prefs);
         deck.Attach(engine, rec.Seed);
         return (engine, deck);
     }

@@ -23,5 +23,5 @@ public static class AdSettings
     public const string RequestKeyword = "hunting";
 
     /// <summary>Serve the published test units instead of this game's units (the host may switch it on).</summary>
-    public static bool IsTesting = false;
+    public static bool IsTesting;
 }

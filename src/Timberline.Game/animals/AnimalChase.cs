@@ -32,6 +32,16 @@ public abstract class AnimalChase : Component
     public bool AIBehaviour;
     public PlayerDamage? playerDamage;
     public SoundClip? attackSound;
+    /// <summary>Heard from the bear as it starts its charge (the changing variant roars instead); on its own audio source, so it comes from its direction.</summary>
+    public SoundClip? chargeSound;
+    /// <summary>The bear has started its charge at the player; stays set. The HUD marks such a bear while it is off screen.</summary>
+    public bool charging;
+    /// <summary>The strike is a lunge: the bear leaps this long at the player, stopping this far short.</summary>
+    public float lungeSeconds = 0.35f;
+    public float lungeStopShort = 2.2f;
+    /// <summary>Seconds of game time the strike's clip keeps playing after the strike, though the player is down.</summary>
+    public float strikeShowSeconds = 1.2f;
+    private float struckAt = float.NegativeInfinity;
 
     protected AnimationComponent? anim;
     protected AudioSource? audioSource;
@@ -72,7 +82,9 @@ public abstract class AnimalChase : Component
     {
         if (GameController.isPause || GameController.maxHealth <= 0 || GameController.gameSuccess)
         {
-            anim?.Stop();
+            // The bear that struck finishes its lunge and swipe where the player can see it.
+            bool showingStrike = inRange && !GameController.isPause && Time.GameTime - struckAt < strikeShowSeconds;
+            if (!showingStrike) anim?.Stop();
             return;
         }
         switch (GamePreferences.GetAISecPreferenceStatus(Engine.Prefs))
@@ -123,6 +135,7 @@ public abstract class AnimalChase : Component
         else if (d >= followSlowlyWalkDistance && d < followRunDistance)
         {
             isAttack = false;
+            StartCharge(changing);
             if (!changing) { MoveAt(runSpeed, runAnim); return; }
             if (!changeWalkBehaviour)
             {
@@ -135,13 +148,46 @@ public abstract class AnimalChase : Component
         else if (d >= followAttackDistance && d < followSlowlyWalkDistance)
         {
             isAttack = false;
+            StartCharge(changing);
             MoveAt(slowlyWalkSpeed, walkAnim);
         }
         else if (d <= followAttackDistance)
         {
             inRange = true;
+            charging = true;
+            struckAt = Time.GameTime;
             PlayerAttackAnimation();
+            StartRoutine(Lunge());
             playerDamage?.playerDamage(100);
+        }
+    }
+
+    /// <summary>The first frame of the charge: from now on the HUD points at the bear, and it is heard coming.</summary>
+    private void StartCharge(bool changing)
+    {
+        if (charging) return;
+        charging = true;
+        // The changing variant roars before its charge; the straight one gives its charge a voice here.
+        if (!changing) audioSource?.PlayOneShot(chargeSound, 5f);
+    }
+
+    /// <summary>The strike seen: a leap at the player over a third of a second, ending just short of them.</summary>
+    public virtual IEnumerator Lunge()
+    {
+        if (followTarget == null) yield break;
+        var start = Transform.Position;
+        var to = (followTarget.Position - start) with { Y = 0 };
+        float reach = to.Length() - lungeStopShort;
+        if (reach <= 0f) yield break;
+        var end = start + Vector3.Normalize(to) * reach;
+        float t = 0f;
+        while (t < lungeSeconds)
+        {
+            t += Time.FrameTime;
+            float k = Math.Clamp(t / lungeSeconds, 0f, 1f);
+            // Fast off the mark, landing soft.
+            Transform.Position = Vector3.Lerp(start, end, 1f - (1f - k) * (1f - k));
+            yield return null;
         }
     }
 

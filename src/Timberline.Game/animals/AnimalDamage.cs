@@ -73,13 +73,13 @@ public class AnimalDamage : Component
 
     /// <summary>A one-shot positional sound on its own object, removed when the clip has played.</summary>
     public virtual AudioSource? PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume) =>
-        OneShotSound.Play(HitSoundObjectName, clip, position, volume, 150f);
+        OneShotSound.Play(Engine, HitSoundObjectName, clip, position, volume, 150f);
 
     public virtual void Replace(float timeDeath)
     {
         if (deadReplacement != null && character != null)
         {
-            var corpse = SceneObject.Instantiate(deadReplacement, character.Position, character.Rotation);
+            var corpse = deadReplacement.Copy(Engine, character.Position, character.Rotation);
             corpse.GetComponentInChildren<AnimationComponent>()?.Play(dieAnim, PlayMode.StopAll);
             SceneObject.Destroy(corpse, timeDeath);
         }
@@ -90,16 +90,13 @@ public class AnimalDamage : Component
     {
         if (character != null)
         {
-            string behaviour = character.Owner.Name switch
+            AnimalChase? behaviour = character.Owner.Name switch
             {
-                "PatrolBear" => "PatrolEnemyFollowBehavor",
-                "BEAR" => "EnemyFollowBehavior",
-                _ => "",
+                "PatrolBear" => character.Owner.GetComponent<PatrolEnemyFollowBehavor>(),
+                "BEAR" => character.Owner.GetComponent<EnemyFollowBehavior>(),
+                _ => null,
             };
-            // Found by type name: the behaviours are components of the animals' own subsystem.
-            if (behaviour.Length > 0)
-                foreach (var c in character.Owner.Components)
-                    if (c.GetType().Name == behaviour) { c.Enabled = false; break; }
+            if (behaviour != null) behaviour.Enabled = false;
         }
 
         var anim = GetComponent<AnimationComponent>();

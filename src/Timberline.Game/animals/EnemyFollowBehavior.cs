@@ -54,5 +54,5 @@ public class EnemyFollowBehavior : AnimalChase
     }
 
     public virtual AudioSource? PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume) =>
-        OneShotSound.Play(AnimalDamage.HitSoundObjectName, clip, position, volume, 100f);
+        OneShotSound.Play(Engine, AnimalDamage.HitSoundObjectName, clip, position, volume, 100f);
 }

@@ -66,7 +66,7 @@ public abstract class PatrolWalker : Component
     }
 
     public virtual AudioSource? PlayAudioClipAnimalHit(SoundClip? clip, Vector3 position, float volume) =>
-        OneShotSound.Play(AnimalDamage.HitSoundObjectName, clip, position, volume, 150f);
+        OneShotSound.Play(Engine, AnimalDamage.HitSoundObjectName, clip, position, volume, 150f);
 
     public virtual Vector3 GetCurrentDestination() =>
         patrolPoints.Length == 0 ? Transform.Position : patrolPoints[patrolPointIndex].Position;

@@ -114,7 +114,7 @@ public partial class GameController
             showAd = true;
             Time.TimeScale = 1f;
             Engine.Scenes.Load(2);
-            ScopeFlag.Clear();
+            FireButton.drawSnpier = false;
         }
 
         if (Gui.Button(FailRestartButtonRect, Style(RestartStyle)))
@@ -123,7 +123,7 @@ public partial class GameController
             Time.TimeScale = 1f;
             StartCurrentLevelOnRestart();
             ReloadScene();
-            ScopeFlag.Clear();
+            FireButton.drawSnpier = false;
         }
     }
 
@@ -148,7 +148,7 @@ public partial class GameController
                 StartCurrentLevelOnRestart();
                 SceneObject.Engine.Find("BreathAnim")?.SetActive(false);
                 ReloadScene();
-                ScopeFlag.Clear();
+                FireButton.drawSnpier = false;
             }
 
             if (Gui.Button(PauseMapButtonRect, Style(MapStyle)))
@@ -156,7 +156,7 @@ public partial class GameController
                 showAd = true;
                 Time.TimeScale = 1f;
                 Engine.Scenes.Load(2);
-                ScopeFlag.Clear();
+                FireButton.drawSnpier = false;
             }
         }
         else if (maxHealth >= 1 && !gameSuccess && !gamerClear)

@@ -89,7 +89,7 @@ public partial class GameController
     /// <summary>A window that loses focus mid-hunt pauses as the Back key would; regaining focus never resumes.</summary>
     private void OnFocusChanged(bool focused)
     {
-        if (!focused && !isPause && Engine.Controls.Hunting) pauseForLostFocus = true;
+        if (!focused && !isPause && Engine.Controls.InPlay) pauseForLostFocus = true;
     }
 
     public override void FrameStep()
@@ -246,7 +246,7 @@ public partial class GameController
     /// <summary>The desktop captures the pointer only while a level is being played.</summary>
     protected void UpdateHunting()
     {
-        Engine.Controls.Hunting = !isPause && !gameSuccess && !gamerClear && maxHealth > 0;
+        Engine.Controls.InPlay = !isPause && !gameSuccess && !gamerClear && maxHealth > 0;
     }
 
     /// <summary>Moves the player back to where each level is fought from.</summary>

@@ -12,8 +12,10 @@ namespace Timberline.Game;
 public class FirstPersonControl : Component
 {
     public const string FootstepCall = nameof(PlayAudioClip);
-    /// <summary>Units moved per frame from the axes alone, before the pad's speed is added.</summary>
+    /// <summary>Units moved per 60 Hz frame from the axes alone, before the pad's speed is added.</summary>
     public const float ImmediateStep = 0.2f;
+    /// <summary>The frame rate at which the per-frame steps are the game's own numbers.</summary>
+    public const float FrameRateOfSteps = 60f;
     public const int TrapDamage = 10;
     /// <summary>Seconds of hurt overlay a trap hit shows (the overlay is opaque for the last second of its time).</summary>
     public const float TrapHurtSeconds = 0.8f;
@@ -69,7 +71,8 @@ public class FirstPersonControl : Component
         var d = Transform.TransformDirection(new Vector3(h, 0f, v));
         Engine.Log.Line("MOVEMENT  ::  " + VectorText(d));
 
-        character.Move(d * ImmediateStep);
+        // Written as a step per frame of a 60 Hz game: scaled by the frame time so the walk is as fast at any frame rate.
+        character.Move(d * (ImmediateStep * Time.FrameTime * FrameRateOfSteps));
 
         d.Y = 0f;
         if (d.LengthSquared() > 1e-10f) d = Vector3.Normalize(d);

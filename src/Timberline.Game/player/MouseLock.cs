@@ -5,8 +5,8 @@ namespace Timberline.Game;
 
 /// <summary>
 /// The touch look: a drag over the right part of the screen turns this object about the up axis and tilts
-/// it about its side axis, on top of its rotation at start. Not scaled by frame time, so it also works
-/// while the game is paused.
+/// it about its side axis, on top of its rotation at start; a captured mouse's motion turns it the same way.
+/// Not scaled by frame time, so it also works while the game is paused.
 /// </summary>
 public class MouseLock : Component
 {
@@ -44,6 +44,10 @@ public class MouseLock : Component
             }
             return;
         }
+
+        // A captured mouse or a stick turns the view directly, by all of its motion.
+        var motion = Input.LookMotion;
+        if (motion != Vector2.Zero) LookStep(motion.X, motion.Y);
 
         for (int i = 0; i < Input.touchCount; i++)
         {

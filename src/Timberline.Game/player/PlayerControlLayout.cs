@@ -5,7 +5,7 @@ namespace Timberline.Game;
 
 /// <summary>
 /// Tells the desktop input layer where the player's touch controls are (the move pad's resting point and
-/// reach, the look drag area) and whether a hunt is running, and binds the light key.
+/// reach, the look drag area) and whether a hunt is running, and gives the torch its key.
 /// </summary>
 public class PlayerControlLayout : Component
 {
@@ -15,7 +15,7 @@ public class PlayerControlLayout : Component
 
     public override void Start()
     {
-        if (flashLight != null) Engine.Controls.BindKey(Key.F, "Light", flashLight.Lights);
+        if (flashLight != null) Engine.Controls.BindAction(KeyMap.Lights, flashLight.Lights);
         Publish();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Timberline.Platform;
 
 namespace Timberline.Game;
@@ -15,6 +16,11 @@ public class HuntHud : Component
     public WeaponManager? weapons;
     public Texture? hitMarker;
     public Texture? killMarker;
+    /// <summary>Arrows for a charging bear off screen: eight pictures, pointing up and then round clockwise in steps of 45 degrees.</summary>
+    public Texture?[] dangerArrows = new Texture?[8];
+    /// <summary>The view the arrows are worked out for; the scene's main camera when empty.</summary>
+    public CameraView? view;
+    public string enemyTag = "Bear";
     /// <summary>Backing behind the texts; a plain dark fill when empty.</summary>
     public Texture? backing;
     public float bannerSeconds = 3.5f;
@@ -27,6 +33,7 @@ public class HuntHud : Component
     public bool markerKill;
     public int hitsSeen, killsSeen;
 
+    private readonly List<SceneObject> animals = new();
     private readonly GuiStyle big = new("hud big") { alignment = TextAnchor.MiddleCenter };
     private readonly GuiStyle small = new("hud small") { alignment = TextAnchor.MiddleCenter };
     private WeaponScript? reloadingWeapon;
@@ -117,8 +124,51 @@ public class HuntHud : Component
             Gui.DrawTexture(MarkerRect(sw, sh, markerKill), markerKill ? killMarker : hitMarker);
             Gui.Color = Colour.White;
         }
+        // The controls are put away once the level is won; so is what they show.
+        if (GameController.gameSuccess) return;
         var weapon = SelectedWeapon();
         if (weapon != null) DrawWeapon(weapon, sw, sh);
+        DrawDangerArrows(sw, sh);
+    }
+
+    /// <summary>
+    /// Where on the screen's edge to point at something outside the view: null when it is in view. The
+    /// direction is the thing's bearing in the view's own frame (behind counts as to the side it is on).
+    /// </summary>
+    public static Vector2? EdgePoint(Vector3 target, Vector3 eye, Quaternion viewRotation, float verticalFov, float sw, float sh, float inset)
+    {
+        var local = Vector3.Transform(target - eye, Quaternion.Inverse(viewRotation));
+        float tanV = MathF.Tan(verticalFov * 0.5f * MathF.PI / 180f), tanH = tanV * sw / sh;
+        if (local.Z > 0.01f && MathF.Abs(local.X / local.Z) < tanH && MathF.Abs(local.Y / local.Z) < tanV) return null;
+        // Screen direction: x right, y down.
+        var dir = new Vector2(local.X, -local.Y);
+        if (local.Z <= 0.01f) dir = new Vector2(local.X == 0 ? 1 : MathF.Sign(local.X), 0.3f * -MathF.Sign(local.Y));
+        if (dir.LengthSquared() < 1e-8f) dir = new Vector2(1, 0);
+        dir = Vector2.Normalize(dir);
+        float hw = sw / 2 - inset, hh = sh / 2 - inset;
+        float k = MathF.Min(hw / MathF.Max(MathF.Abs(dir.X), 1e-6f), hh / MathF.Max(MathF.Abs(dir.Y), 1e-6f));
+        return new Vector2(sw / 2 + dir.X * k, sh / 2 + dir.Y * k);
+    }
+
+    private void DrawDangerArrows(float sw, float sh)
+    {
+        var camera = view ?? Engine.FindWithTag("MainCamera")?.GetComponent<CameraView>();
+        if (camera == null) return;
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        float size = 0.07f * sh, inset = 0.06f * sh;
+        foreach (var animal in Engine.FindAllWithTag(enemyTag, animals))
+        {
+            // The tag is on the hit box; the hunt is on the animal's root above it.
+            var chase = animal.GetComponentInParent<AnimalChase>();
+            if (chase == null || !chase.charging || chase.inRange) continue;
+            var at = EdgePoint(animal.Transform.Position + new Vector3(0, 1f, 0), eye, rotation, camera.fieldOfView, sw, sh, inset);
+            if (at is not { } p) continue;
+            var d = p - new Vector2(sw / 2, sh / 2);
+            // Up is 0, then clockwise (screen y is down).
+            int step = ((int)MathF.Round(MathF.Atan2(d.X, -d.Y) / (MathF.PI / 4)) % 8 + 8) % 8;
+            Gui.DrawTexture(new RectF(p.X - size / 2, p.Y - size / 2, size, size), dangerArrows[step]);
+        }
     }
 
     private void Backing(RectF r)

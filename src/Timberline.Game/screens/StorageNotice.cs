@@ -10,8 +10,8 @@ namespace Timberline.Game;
 public class StorageNotice : Component
 {
     public float showSeconds = 6f;
-    /// <summary>On the 1280 x 800 design canvas, clear of the menus' buttons and the game's pads.</summary>
-    public RectF rect = new(290, 716, 700, 60);
+    /// <summary>On the 1280 x 800 design canvas: top centre, below the menus' banner and clear of the game's pads and radar.</summary>
+    public RectF rect = new(290, 82, 700, 58);
     public GuiStyle? style;
     /// <summary>The notice on screen now; null while none shows.</summary>
     public string? text;

@@ -17,7 +17,7 @@ public class RandomSound : Component
     /// <summary>A "Stone Door" object that plays the clip at full volume within 100 units and then removes itself.</summary>
     public virtual AudioSource PlayClipAt(SoundClip clip, System.Numerics.Vector3 position, float volume)
     {
-        var go = new SceneObject("Stone Door");
+        var go = new SceneObject(Engine, "Stone Door");
         go.Transform.Position = position;
         var source = go.AddComponent<AudioSource>();
         source.minDistance = 100f;

@@ -105,7 +105,7 @@ public class RocketProjectile : Component
     {
         if (exploded) return;
         exploded = true;
-        explosion?.Copy(point, Quaternion.Identity);
+        explosion?.Copy(Engine, point, Quaternion.Identity);
 
         // An animal can carry several colliders under the same name (its body and its hit box): it takes the
         // blast once, at the reach of whichever of them lies nearest.

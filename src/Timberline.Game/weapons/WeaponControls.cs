@@ -25,13 +25,12 @@ public class WeaponControls : Component
     public override void Start()
     {
         var controls = Engine.Controls;
-        controls.BindKey(Key.R, "Reload", () => { if (Usable) Reload(); });
-        controls.BindKey(Key.B, "SwitchMode", () => { if (Usable) SwitchMode(); });
-        controls.BindKey(Key.V, "SwitchMode", () => { if (Usable) SwitchMode(); });
-        controls.BindKey(Key.Z, "Aiming", () => { if (Usable) Aim(); });
-        controls.BindKey(Key.Q, "SwapPrevious", () => { if (Usable) manager?.SwapPrevious(); });
-        controls.BindKey(Key.E, "Pickupz or SwapNext", () => { if (Usable) PickUpOrNext(); });
-        controls.BindKey(Key.G, "Pickupz", () => { if (Usable) PickUp(); });
+        controls.BindAction(KeyMap.Reload, () => { if (Usable) Reload(); });
+        controls.BindAction(KeyMap.SwitchMode, () => { if (Usable) SwitchMode(); });
+        controls.BindAction(KeyMap.Aiming, () => { if (Usable) Aim(); });
+        controls.BindAction(KeyMap.SwapPrevious, () => { if (Usable) manager?.SwapPrevious(); });
+        controls.BindAction(KeyMap.SwapNext, () => { if (Usable) PickUpOrNext(); });
+        controls.BindAction(KeyMap.Pickup, () => { if (Usable) PickUp(); });
     }
 
     /// <summary>Live, and the game neither paused nor lost.</summary>

@@ -159,14 +159,15 @@ public class WeaponManager : Component
     {
         if (index < 0 || index >= worldModels.Length || worldModels[index] == null) return;
         var at = dropPosition ?? Transform;
-        var dropped = worldModels[index].Copy(at.Position, at.Rotation);
+        var dropped = worldModels[index].Copy(Engine, at.Position, at.Rotation);
         float z = Engine.Random.Range(100, 200);
         dropped.GetComponentInChildren<RigidBody>()?.AddRelativeForce(new Vector3(0, 50, z));
     }
 
     /// <summary>
-    /// Switches the game's own component on each active object of the weapon's hierarchy: the first one
-    /// found there. Engine parts (meshes, clips, sounds) are left as they are.
+    /// Switches the game's own script on each active object of the weapon's hierarchy: the first one
+    /// found there. Engine parts (meshes, clips, sounds) and the look helpers (the held pose, the flash's
+    /// flicker) are left as they are.
     /// </summary>
     private static void SetScriptsEnabled(SceneObject root, bool on)
     {
@@ -174,7 +175,7 @@ public class WeaponManager : Component
         {
             foreach (var c in obj.Components)
             {
-                if (c.IsDestroyed || c.GetType().Assembly != typeof(WeaponManager).Assembly) continue;
+                if (c.IsDestroyed || c is ILookOnly || c.GetType().Assembly != typeof(WeaponManager).Assembly) continue;
                 c.Enabled = on;
                 break;
             }

@@ -82,8 +82,8 @@ public partial class WeaponScript
 
         float r1 = Engine.Random.Range(-0.01f, 0.01f);
         float r2 = Engine.Random.Range(-0.01f, 0.01f);
-        var direction = Vector3.Transform(new Vector3(r1 * triggerTime, r2 * triggerTime, 1f), Transform.Rotation);
-        var origin = (Transform.Parent ?? Transform).Position;
+        var (origin, aim) = ShotLine();
+        var direction = Vector3.Transform(new Vector3(r1 * triggerTime, r2 * triggerTime, 1f), aim);
 
         if (CastShot(origin, Vector3.Normalize(direction), out var hit))
         {
@@ -98,7 +98,7 @@ public partial class WeaponScript
                 var surface = SurfaceEffect(hitTransform.Owner.Tag);
                 if (surface != null)
                 {
-                    var effect = surface.Copy(contact, rotation);
+                    var effect = surface.Copy(Engine, contact, rotation);
                     effect.Transform.SetParent(hitTransform, keepWorld: true);
                 }
 
@@ -113,7 +113,7 @@ public partial class WeaponScript
                         hitObject.SendUpwards(name == "Bear" ? "ActiveEnemy" : "PatrolEnemyAlert");
                     if (Blood != null)
                     {
-                        var blood = Blood.Copy(contact, rotation);
+                        var blood = Blood.Copy(Engine, contact, rotation);
                         if (name == "Bear") SceneObject.Destroy(blood, 1f);
                     }
                     if (colliderObject != null && !colliderObject.IsDestroyed)
@@ -139,6 +139,26 @@ public partial class WeaponScript
         KickBack();
         bulletsLeft -= 1;
         NoteShot();
+    }
+
+    /// <summary>
+    /// Where shots leave from and which way they point: the player's view (the main camera), so bullets and
+    /// rockets go where the crosshair is whatever pose the gun is drawn in; the gun's holder and the gun itself
+    /// where there is no view.
+    /// </summary>
+    public virtual (Vector3 origin, Quaternion rotation) ShotLine()
+    {
+        if (mainCamera != null && !mainCamera.IsDestroyed)
+            return (mainCamera.Transform.Position, mainCamera.Transform.Rotation);
+        return ((Transform.Parent ?? Transform).Position, Transform.Rotation);
+    }
+
+    /// <summary>The point under the crosshair: what the view's line meets within `range`, or its far end.</summary>
+    public virtual Vector3 AimPoint()
+    {
+        var (origin, rotation) = ShotLine();
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return CastShot(origin, forward, out var hit) ? hit.point : origin + forward * range;
     }
 
     /// <summary>The bullet's ray cast, `range` long against `layerMask`.</summary>
@@ -171,7 +191,7 @@ public partial class WeaponScript
     /// <summary>Plays a clip from a new "One shot audio" object that removes itself; the shell case sounds on the weapon.</summary>
     public virtual AudioSource? PlayAudioClip(SoundClip? clip, Vector3 position, float volume)
     {
-        var source = OneShotSound.Play("One shot audio", clip, position, volume, 1f, Engine.Random.Range(0.95f, 1.05f));
+        var source = OneShotSound.Play(Engine, "One shot audio", clip, position, volume, 1f, Engine.Random.Range(0.95f, 1.05f));
         GetComponent<AudioSource>()?.PlayOneShot(shellSound, 2f);
         return source;
     }
@@ -181,13 +201,19 @@ public partial class WeaponScript
         if (projectiles <= 0 || draw || launcjerReload) return;
         if (projectileTemplate == null) return;
 
-        var at = launchPosition?.Transform ?? Transform;
-        var projectile = projectileTemplate.Copy(at.Position, at.Rotation);
+        // The rocket leaves the tube's mouth and flies onto the point under the crosshair.
+        var at = (launchPosition?.Transform ?? Transform).Position;
+        var view = Vector3.Transform(Vector3.UnitZ, ShotLine().rotation);
+        var heading = AimPoint() - at;
+        var forward = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : view;
+        // Something right in front of the tube: straight along the view rather than sideways onto it.
+        if (Vector3.Dot(forward, view) < 0.7f) forward = view;
+        var projectile = projectileTemplate.Copy(Engine, at, Transform.LookRotation(forward, Vector3.UnitY));
 
         fireLauncherAnimGO?.GetComponent<AnimationComponent>()?.Play("FireGL");
 
         var body = projectile.GetComponentInChildren<RigidBody>();
-        if (body != null) body.velocity = Transform.Forward * projectileSpeed;
+        if (body != null) body.velocity = forward * projectileSpeed;
 
         var ownCollider = projectile.GetComponentInChildren<Collider>();
         var playerCollider = SceneObject.Engine.FindWithTag("Player")?.Transform.Root.Owner.GetComponent<Collider>();

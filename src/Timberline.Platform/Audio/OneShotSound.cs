@@ -10,10 +10,10 @@ public static class OneShotSound
     /// minimum distance, pitch), plays it and destroys the object after the clip's length in game
     /// seconds. Returns the source; null (and nothing made) when there is no clip.
     /// </summary>
-    public static AudioSource? Play(string objectName, SoundClip? clip, Vector3 position, float volume, float minDistance, float pitch = 1f)
+    public static AudioSource? Play(Engine engine, string objectName, SoundClip? clip, Vector3 position, float volume, float minDistance, float pitch = 1f)
     {
         if (clip == null) return null;
-        var obj = new SceneObject(objectName ?? "One shot audio");
+        var obj = new SceneObject(engine, objectName ?? "One shot audio");
         obj.Transform.Position = position;
         var source = obj.AddComponent<AudioSource>();
         source.clip = clip;

@@ -7,20 +7,25 @@ public readonly record struct VoiceMix(float Gain, float Pan)
 {
     public static readonly VoiceMix Silent = new(0f, 0f);
 
-    /// <summary>Gains of the two speakers, with equal power across the pan (a centred voice is 0.707 on each side).</summary>
+    /// <summary>
+    /// Gains of the two speakers by the balance law: a centred voice plays at its full gain in both ears and
+    /// panning only takes the far ear down, to silence at a hard side. So a 2D sound (music, the interface)
+    /// and a sound straight ahead keep the level their volume gives them, which an equal-power law would
+    /// lower by 3 dB; this is the one pan law of the game, used by the desktop mixer.
+    /// </summary>
     public (float left, float right) Speakers
     {
         get
         {
-            float a = (Math.Clamp(Pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-            return (Gain * MathF.Cos(a), Gain * MathF.Sin(a));
+            float pan = Math.Clamp(Pan, -1f, 1f);
+            return (Gain * MathF.Min(1f, 1f - pan), Gain * MathF.Min(1f, 1f + pan));
         }
     }
 
     /// <summary>
     /// The gain and pan of a sound heard by a listener. Within minDistance it is at full volume;
     /// beyond, it falls off as minDistance / distance (each doubling of distance halves it), and past
-    /// maxDistance it falls no further. spatialBlend 0 is a 2D sound: full volume, centred; 1 is fully
+    /// maxDistance the placed part is silent. spatialBlend 0 is a 2D sound: full volume, centred; 1 is fully
     /// placed in the world; values between mix the two. The pan is the direction to the sound along the
     /// listener's right axis. The gain includes the volume and the master volume. Pure: no engine state.
     /// </summary>
@@ -36,8 +41,8 @@ public readonly record struct VoiceMix(float Gain, float Pan)
         float distance = offset.Length();
         // A zero minimum distance would silence the sound everywhere but at the listener's ear.
         float min = float.IsFinite(minDistance) ? MathF.Max(minDistance, 0.01f) : 1f;
-        float max = float.IsFinite(maxDistance) && maxDistance > min ? maxDistance : float.MaxValue;
-        float attenuation = float.IsFinite(distance) ? min / Math.Clamp(distance, min, max) : 0f;
+        float max = float.IsFinite(maxDistance) && maxDistance > 0f ? maxDistance : float.MaxValue;
+        float attenuation = float.IsFinite(distance) && distance <= max ? min / MathF.Max(distance, min) : 0f;
 
         float pan = 0f;
         float rightLength = listenerRight.Length();

@@ -15,6 +15,8 @@ public sealed class EngineOptions
     public int? RandomSeed { get; init; }
     /// <summary>The local time the ad code keeps; null starts at a fixed date and follows the engine's unscaled time.</summary>
     public AdClock? AdClock { get; init; }
+    /// <summary>How the engine's own simulated ad network behaves and what it shows; null takes the defaults.</summary>
+    public SimulatedAdOptions? AdOptions { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 800;
     public bool EchoWarnings { get; init; } = true;
@@ -34,7 +36,8 @@ public sealed class ScreenInfo
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    // Only for objects made without a parent (by builders, templates and tests, on the host's thread); components reach their engine through their object.
+    // Only for objects made with neither a parent nor an engine (by scene builders and tests, on the host's thread);
+    // components reach their engine through their object and make their objects in it.
     [ThreadStatic] private static Engine? ofThisThread;
 
     public Engine(EngineOptions? options = null)
@@ -44,6 +47,7 @@ public sealed partial class Engine : IDisposable
         GameRunState.StartNew();
         Log = new DiagnosticLog(options.LogPath, options.EchoWarnings, options.LogHeader);
         Prefs = new PreferenceStore(options.PreferencesPath, Log);
+        Settings.Load(Prefs);
         Random = options.RandomSeed is int seed ? new Dice(seed) : new Dice();
         App = new AppServices(Log);
         Screen = new ScreenInfo();
@@ -60,13 +64,25 @@ public sealed partial class Engine : IDisposable
         Gui = new GuiSystem(this);
         AdClock = options.AdClock ?? new AdClock(HeadlessStart, () => TimeSpan.FromSeconds(Time.UnscaledTimeExact));
         AdOverlays = new AdOverlays(this);
+        adOptions = options.AdOptions;
+        Controls = new ControlLayout(Settings.Keys);
     }
+
+    private readonly SimulatedAdOptions? adOptions;
 
     private static readonly DateTime HeadlessStart = new(2025, 6, 1, 12, 0, 0);
     private IAdSdk? ads;
 
-    /// <summary>The engine made last on this thread and not yet disposed.</summary>
+    /// <summary>The engine made, or running a frame, last on this thread, and not yet disposed.</summary>
     internal static Engine OfThisThread => ofThisThread ?? throw new InvalidOperationException("No engine runs on this thread.");
+
+    /// <summary>Makes the given engine the one parentless objects join on this thread; returns the one before.</summary>
+    internal static Engine? BuildIn(Engine? engine)
+    {
+        var previous = ofThisThread;
+        ofThisThread = engine;
+        return previous;
+    }
 
     /// <summary>The first switched-on object with this name, or null.</summary>
     public SceneObject? Find(string name) => Objects.FindByName(name);
@@ -106,7 +122,7 @@ public sealed partial class Engine : IDisposable
         {
             var sdk = Volatile.Read(ref ads);
             if (sdk != null) return sdk;
-            Interlocked.CompareExchange(ref ads, new SimulatedAdNetwork(this), null);
+            Interlocked.CompareExchange(ref ads, new SimulatedAdNetwork(this, adOptions), null);
             return ads!;
         }
     }
@@ -121,7 +137,10 @@ public sealed partial class Engine : IDisposable
     /// <summary>What the ad network has on screen, and the input it takes.</summary>
     public AdOverlays AdOverlays { get; }
     /// <summary>The current scene's on-screen controls, for the desktop input mapping.</summary>
-    public ControlLayout Controls { get; } = new();
+    public ControlLayout Controls { get; }
+
+    /// <summary>The player's settings (look, view, sound levels, window, keys), kept in the preference store.</summary>
+    public PlayerSettings Settings { get; } = new();
 
     internal ObjectRegistry Objects { get; }
     /// <summary>Raised on every change of any of this engine's transforms; lets caches of world poses (the physics) skip unchanged scenes.</summary>

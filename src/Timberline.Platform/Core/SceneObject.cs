@@ -17,13 +17,18 @@ public sealed class SceneObject
     private string tag = Untagged;
 
     /// <summary>
-    /// An object under the parent, in the parent's engine; without a parent, in the engine made last on this
-    /// thread (the host's, while a scene builder, a template or a test makes its objects).
+    /// An object under the parent, in the parent's engine; without a parent, in the engine of this thread
+    /// (the host's, while a scene builder, a template or a test makes its objects; see <see cref="Template.Copy(Engine, System.Numerics.Vector3, System.Numerics.Quaternion)"/>).
     /// </summary>
-    public SceneObject(string name = "Object", SceneObject? parent = null)
+    public SceneObject(string name = "Object", SceneObject? parent = null) : this(parent?.Engine ?? Engine.OfThisThread, name, parent) { }
+
+    /// <summary>An object in the given engine (what a component makes at run time, with its own engine).</summary>
+    public SceneObject(Engine engine, string name, SceneObject? parent = null)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (parent != null && parent.Engine != engine) throw new ArgumentException("A parent belongs to another engine.", nameof(parent));
         this.name = name ?? "";
-        Engine = parent?.Engine ?? Engine.OfThisThread;
+        Engine = engine;
         Transform = new Transform(this);
         Engine.Objects.Register(this);
         if (parent != null) Transform.SetParent(parent.Transform, keepWorld: false);

@@ -28,5 +28,13 @@ public sealed class Template
 
     public SceneObject Copy() => Copy(Vector3.Zero, Quaternion.Identity);
 
+    /// <summary>Copies the template into the given engine (a component copies into its own), whatever engine its thread made last.</summary>
+    public SceneObject Copy(Engine engine, Vector3 position, Quaternion rotation)
+    {
+        var previous = Engine.BuildIn(engine);
+        try { return Copy(position, rotation); }
+        finally { Engine.BuildIn(previous); }
+    }
+
     public override string ToString() => Name;
 }

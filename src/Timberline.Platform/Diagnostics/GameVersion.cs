@@ -16,7 +16,7 @@ public static class GameVersion
         var stamped = typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(stamped)) return "0.0.0";
         // The build appends the whole commit id; seven characters tell builds apart.
-        int plus = stamped.IndexOf('+');
+        int plus = stamped.IndexOf('+', StringComparison.Ordinal);
         return plus >= 0 && stamped.Length > plus + 8 ? stamped[..(plus + 8)] : stamped;
     }
 }

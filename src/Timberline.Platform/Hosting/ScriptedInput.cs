@@ -27,6 +27,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> wasHeld = new();
     private readonly HashSet<Key> pressedLastFrame = new();
     private bool backOnce;
+    private Vector2 lookMotion;
 
     public Vector2 MousePosition { get; set; }
     public bool[] MouseHeld { get; } = new bool[3];
@@ -65,6 +66,9 @@ public sealed class ScriptedInput : IInputSource
     public void HoldKey(Key k, bool down = true) { if (down) held.Add(k); else held.Remove(k); }
     /// <summary>The key goes down for one frame.</summary>
     public void PressKey(Key k) => pressOnce.Add(k);
+    /// <summary>Motion for the look in the next frame, in pixels with y up (a captured mouse).</summary>
+    public void MoveLook(float dx, float dy) => lookMotion += new Vector2(dx, dy);
+
     /// <summary>The Back key goes down for one frame.</summary>
     public void PressBack() => backOnce = true;
 
@@ -102,6 +106,8 @@ public sealed class ScriptedInput : IInputSource
         wasHeld.Clear(); wasHeld.UnionWith(held);
         frame.BackPressed = backOnce || frame.KeysDown.Contains(Key.Escape);
         backOnce = false;
+        frame.LookMotion = lookMotion;
+        lookMotion = Vector2.Zero;
         frame.MousePosition = MousePosition;
         for (int b = 0; b < 3; b++)
         {

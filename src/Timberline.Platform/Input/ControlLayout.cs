@@ -10,10 +10,17 @@ namespace Timberline.Platform;
 /// </summary>
 public sealed class ControlLayout
 {
-    private readonly Dictionary<Key, (string name, Action action)> keys = new();
+    private readonly Dictionary<string, Action> actions = new();
 
-    /// <summary>A hunt is running: the pointer is captured, W A S D hold the move pad, the mouse drags the look area.</summary>
-    public bool Hunting { get; set; }
+    public ControlLayout() : this(new KeyMap()) { }
+
+    public ControlLayout(KeyMap keys) { Keys = keys; }
+
+    /// <summary>Which key runs which action; the player's, kept across scenes.</summary>
+    public KeyMap Keys { get; }
+
+    /// <summary>Play is running: the pointer is captured, W A S D hold the move pad, the mouse turns the view.</summary>
+    public bool InPlay { get; set; }
 
     /// <summary>Where a thumb rests on the move pad, and how far from there is full deflection.</summary>
     public Vector2? MovePadCentre { get; set; }
@@ -29,17 +36,25 @@ public sealed class ControlLayout
     /// <summary>Where the desktop may show its controls hint in screen pixels (top-left origin), clear of the HUD; null: its own place.</summary>
     public RectF? HintArea { get; set; }
 
-    public IReadOnlyDictionary<Key, (string name, Action action)> KeyBindings => keys;
+    /// <summary>The scene's on-screen actions that have a key, by action name.</summary>
+    public IReadOnlyDictionary<string, Action> Actions => actions;
 
-    /// <summary>Binds a desktop key to an on-screen action (reload, mode switch, next weapon, ...).</summary>
-    public void BindKey(Key key, string name, Action action) { if (action != null) keys[key] = (name, action); }
+    /// <summary>Gives an on-screen action its key: the key map's key for that action name runs it.</summary>
+    public void BindAction(string name, Action action) { if (action != null) actions[name] = action; }
 
-    public void UnbindKey(Key key) => keys.Remove(key);
+    public void UnbindAction(string name) => actions.Remove(name);
+
+    /// <summary>The scene's action on this key, if any.</summary>
+    public Action? ActionFor(Key key)
+    {
+        var name = Keys.ActionOn(key);
+        return name != null && actions.TryGetValue(name, out var a) ? a : null;
+    }
 
     public void Clear()
     {
-        keys.Clear();
-        Hunting = false;
+        actions.Clear();
+        InPlay = false;
         MovePadCentre = null;
         LookArea = null;
         FireButton = null;

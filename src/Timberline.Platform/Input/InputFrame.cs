@@ -17,12 +17,15 @@ public sealed class InputFrame
     public readonly bool[] MouseDown = new bool[3];
     public readonly bool[] MouseUp = new bool[3];
     public bool BackPressed;
+    /// <summary>Pointer motion that turns the view directly this frame (a captured mouse, a stick), in pixels, y up.</summary>
+    public Vector2 LookMotion;
 
     public void Clear()
     {
         Touches.Clear(); Axes.Clear(); ButtonsHeld.Clear(); KeysHeld.Clear(); KeysDown.Clear(); KeysUp.Clear();
         Array.Clear(MouseHeld); Array.Clear(MouseDown); Array.Clear(MouseUp);
         BackPressed = false;
+        LookMotion = Vector2.Zero;
     }
 
     public void CopyFrom(InputFrame o)
@@ -35,6 +38,7 @@ public sealed class InputFrame
         MousePosition = o.MousePosition;
         Array.Copy(o.MouseHeld, MouseHeld, 3); Array.Copy(o.MouseDown, MouseDown, 3); Array.Copy(o.MouseUp, MouseUp, 3);
         BackPressed = o.BackPressed;
+        LookMotion = o.LookMotion;
     }
 }
 

@@ -32,6 +32,9 @@ public sealed class InputState
     /// <summary>The Back key (Escape on desktop) went down this frame.</summary>
     public bool BackPressed => frame.BackPressed;
 
+    /// <summary>This frame's motion for the look, in pixels with y up: all of it, however fast or slow the move.</summary>
+    public Vector2 LookMotion => frame.LookMotion;
+
     public bool GetKey(Key k) => frame.KeysHeld.Contains(k);
     public bool GetKeyDown(Key k) => frame.KeysDown.Contains(k);
     public bool GetKeyUp(Key k) => frame.KeysUp.Contains(k);

@@ -17,10 +17,14 @@ internal static class Crc32
         return t;
     }
 
-    public static uint Of(ReadOnlySpan<byte> data)
+    public static uint Of(ReadOnlySpan<byte> data) => Update(Start, data) ^ 0xFFFFFFFFu;
+
+    /// <summary>A running check: start from <see cref="Start"/>, update with each piece, and the value is the state ^ 0xFFFFFFFF.</summary>
+    public const uint Start = 0xFFFFFFFFu;
+
+    public static uint Update(uint c, ReadOnlySpan<byte> data)
     {
-        uint c = 0xFFFFFFFFu;
         foreach (byte b in data) c = Table[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
+        return c;
     }
 }

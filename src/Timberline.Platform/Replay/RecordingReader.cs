@@ -45,13 +45,14 @@ public static class RecordingReader
         bool checksumGood = ChecksumHolds(bytes);
         try
         {
-            ReadBody(r, rec);
+            ReadBody(r, rec, bytes);
+            long rest = bytes.Length - r.BaseStream.Position;
+            if (rest < 4) throw CutShort();
+            if (rest > 4) throw Damaged("bytes follow its end");
             if (!checksumGood) throw Damaged("its checksum does not match");
-            if (r.BaseStream.Position != bytes.Length - 4) throw Damaged("bytes follow its end");
             return rec;
         }
         catch (EndOfStreamException) { throw checksumGood ? Damaged("a record runs past its end") : CutShort(); }
-        catch (RecordingRefusedException) when (!checksumGood && r.BaseStream.Position >= bytes.Length - 4) { throw CutShort(); }
         catch (Exception e) when (e is FormatException or DecoderFallbackException or ArgumentException or OverflowException)
         {
             throw Damaged("it holds bad bytes");
@@ -69,8 +70,10 @@ public static class RecordingReader
     private static RecordingRefusedException CutShort() => new("it is cut short (the file ends before the recording does)");
     private static RecordingRefusedException Damaged(string how) => new("it is damaged: " + how);
 
-    private static void ReadBody(BinaryReader r, Recording rec)
+    private static void ReadBody(BinaryReader r, Recording rec, byte[] bytes)
     {
+        uint check = Crc32.Start;
+        int checkedUpTo = 0;
         rec.Seed = r.ReadInt32();
         rec.Width = Size(r.ReadInt32());
         rec.Height = Size(r.ReadInt32());
@@ -88,6 +91,14 @@ public static class RecordingReader
         {
             byte tag = r.ReadByte();
             if (tag == RecordingFormat.EndTag) break;
+            if (tag == RecordingFormat.CheckTag)
+            {
+                int at = (int)r.BaseStream.Position - 1;
+                check = Crc32.Update(check, bytes.AsSpan(checkedUpTo, at - checkedUpTo));
+                checkedUpTo = at;
+                if (r.ReadUInt32() != (check ^ 0xFFFFFFFFu)) throw Damaged("its bytes have changed since it was written");
+                continue;
+            }
             if (tag != RecordingFormat.FrameTag) throw Damaged("a frame record is not where one should be");
             var f = new RecordedFrame();
             byte flags = r.ReadByte();
@@ -126,7 +137,8 @@ public static class RecordingReader
     private static InputFrame ReadInput(BinaryReader r, List<Key> actionKeys, ref Vector2 mouse)
     {
         var i = new InputFrame();
-        byte flags = r.ReadByte();
+        int flags = r.Read7BitEncodedInt();
+        if ((flags & ~RecordingFormat.AllInput) != 0) throw Damaged("an input record holds what no input has");
         if ((flags & RecordingFormat.Touches) != 0)
         {
             int n = Count(r.ReadByte(), RecordingFormat.MaxTouches);
@@ -180,6 +192,7 @@ public static class RecordingReader
             ReadKeys(r, keys);
             actionKeys.AddRange(keys);
         }
+        if ((flags & RecordingFormat.LookMotion) != 0) i.LookMotion = Point(r);
         return i;
     }
 

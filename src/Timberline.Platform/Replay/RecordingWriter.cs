@@ -7,11 +7,13 @@ namespace Timberline.Platform.Replay;
 /// Encodes a recording as it is made, frame by frame, into memory; <see cref="Finish"/> closes it with
 /// the digest and the checksum. Only what changed since the last frame is written.
 /// </summary>
-public sealed class RecordingWriter
+public sealed class RecordingWriter : IDisposable
 {
     private readonly MemoryStream buffer = new();
     private readonly BinaryWriter w;
     private float lastDelta = 1f / 60f;
+    private uint check = Crc32.Start;
+    private int checkedUpTo;
     private Vector2 lastMouse;
 
     public RecordingWriter(Recording header)
@@ -59,6 +61,7 @@ public sealed class RecordingWriter
         if (f.PointerPress is Vector2 p) { w.Write(p.X); w.Write(p.Y); }
         if ((flags & RecordingFormat.GameRan) != 0) WriteInput(f.Input!, f.ActionKeys);
         FrameCount++;
+        if (FrameCount % RecordingFormat.FramesPerCheck == 0) WriteCheck();
     }
 
     private void WriteInput(InputFrame i, List<Key> actionKeys)
@@ -73,7 +76,7 @@ public sealed class RecordingWriter
         int axes = 0;
         foreach (var (_, v) in i.Axes) if (v != 0f) axes++;
 
-        byte flags = 0;
+        int flags = 0;
         if (i.Touches.Count > 0) flags |= RecordingFormat.Touches;
         if (axes > 0) flags |= RecordingFormat.Axes;
         if (i.ButtonsHeld.Count > 0) flags |= RecordingFormat.Buttons;
@@ -82,7 +85,8 @@ public sealed class RecordingWriter
         if (mouseBits != 0) flags |= RecordingFormat.MouseButtons;
         if (i.BackPressed) flags |= RecordingFormat.Back;
         if (actionKeys.Count > 0) flags |= RecordingFormat.ActionKeys;
-        w.Write(flags);
+        if (i.LookMotion != Vector2.Zero) flags |= RecordingFormat.LookMotion;
+        w.Write7BitEncodedInt(flags);
 
         if (i.Touches.Count > 0)
         {
@@ -121,6 +125,16 @@ public sealed class RecordingWriter
         if ((flags & RecordingFormat.MouseMoved) != 0) { w.Write(i.MousePosition.X); w.Write(i.MousePosition.Y); lastMouse = i.MousePosition; }
         if (mouseBits != 0) w.Write((ushort)mouseBits);
         if (actionKeys.Count > 0) WriteKeys(actionKeys);
+        if ((flags & RecordingFormat.LookMotion) != 0) { w.Write(i.LookMotion.X); w.Write(i.LookMotion.Y); }
+    }
+
+    private void WriteCheck()
+    {
+        w.Flush();
+        check = Crc32.Update(check, buffer.GetBuffer().AsSpan(checkedUpTo, (int)buffer.Length - checkedUpTo));
+        checkedUpTo = (int)buffer.Length;
+        w.Write(RecordingFormat.CheckTag);
+        w.Write(check ^ 0xFFFFFFFFu);
     }
 
     private void WriteKeys(IReadOnlyCollection<Key> keys)
@@ -151,5 +165,11 @@ public sealed class RecordingWriter
         BitConverter.TryWriteBytes(file.AsSpan(bodyLength), Crc32.Of(file.AsSpan(0, bodyLength)));
         if (!BitConverter.IsLittleEndian) file.AsSpan(bodyLength, 4).Reverse();
         return file;
+    }
+
+    public void Dispose()
+    {
+        w.Dispose();
+        buffer.Dispose();
     }
 }

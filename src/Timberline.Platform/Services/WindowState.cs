@@ -2,10 +2,10 @@ namespace Timberline.Platform;
 
 /// <summary>
 /// Whether the game's window has the keyboard focus. The desktop host reports changes; the ad
-/// SDK's app-state notifier and the game's pause logic listen. Losing focus during a hunt is only
+/// SDK's app-state notifier and the game's pause logic listen. Losing focus during play is only
 /// reported here: the desktop layer does not press Back for it, because only the game knows
 /// whether it is already paused, and a second Back would resume it. A game component that hears
-/// FocusChanged(false) while hunting should pause (never unpause).
+/// FocusChanged(false) during play should pause (never unpause).
 /// </summary>
 public sealed class WindowState
 {

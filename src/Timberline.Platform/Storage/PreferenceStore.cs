@@ -59,6 +59,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The <see cref="ProblemCount"/> the player has been told of, kept here so the telling survives scene loads.</summary>
     public int ProblemsShown { get; set; }
 
+    /// <summary>On the main thread, for every key that takes a new value, before the write of it is asked for.</summary>
+    public event Action<string>? Changed;
+
     public int GetInt(string key, int fallback = 0) => ints.TryGetValue(key, out var v) ? v : fallback;
     public string GetString(string key, string fallback = "") => strings.TryGetValue(key, out var v) ? v : fallback;
     public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
@@ -73,6 +76,7 @@ public sealed class PreferenceStore : IDisposable
             ints[key] = value;
             changes++;
         }
+        Changed?.Invoke(key);
         WriteSoon();
     }
 
@@ -87,6 +91,7 @@ public sealed class PreferenceStore : IDisposable
             strings[key] = value;
             changes++;
         }
+        Changed?.Invoke(key);
         WriteSoon();
     }
 
@@ -207,21 +212,28 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        if (AtomicFile.IsReadOnly(file))
-            Report(ReadOnlyNotice, $"Preferences file {file} is read-only; it is left as it is and nothing will be saved this run");
-        else
-            target = file;
+        if (bytes != null) Take(file, bytes);
 
+        // Decided after the reading: a damaged read-only file is set aside, and its place can be written.
+        if (AtomicFile.IsReadOnly(file))
+        {
+            Report(ReadOnlyNotice, $"Preferences file {file} is read-only; it is left as it is and nothing will be saved this run");
+            return;
+        }
+        target = file;
         try
         {
-            if (target != null && AtomicFile.RemoveLeftover(target)) log.Line($"Removed {target}{AtomicFile.TempSuffix}, left by a write that was cut short.");
+            if (AtomicFile.RemoveLeftover(target)) log.Line($"Removed {target}{AtomicFile.TempSuffix}, left by a write that was cut short.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Could not remove the leftover {target}{AtomicFile.TempSuffix}: {e.Message}");
         }
+    }
 
-        if (bytes == null) return;
+    /// <summary>Keeps every good value of the file's bytes, or sets a file that is no preference file aside.</summary>
+    private void Take(string file, byte[] bytes)
+    {
         var read = PreferenceFile.Parse(bytes);
         if (read.Broken != null)
         {

@@ -62,7 +62,7 @@ public class DeathCauseTests
     {
         using var host = Scene(out var c);
         GameController.TakeHealth(30, DeathCause.axes);
-        var bear = c.LevelGroups[0].Transform.Children.First().Owner;
+        var bear = c.LevelGroups[0].Transform.Children[0].Owner;
         var toPlayer = Vector3.Normalize((c.Player!.Transform.Position - bear.Transform.Position) with { Y = 0 });
         PlaceOn(c.Player, bear.Transform.Position + toPlayer * 12f, c.Terrain);
 

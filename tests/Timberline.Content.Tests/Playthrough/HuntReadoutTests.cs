@@ -44,6 +44,16 @@ public class HuntReadoutTests
         run.Host.Step();
         Assert.Contains("LEVEL 1    BEARS LEFT 1", Texts(run, hud));
 
+        // The reload button: a bar while the magazine goes in, then a full magazine out of the reserve.
+        run.TapScreen(run.WeaponButtons.ReloadRect(StageOneRun.ScreenWidth, StageOneRun.ScreenHeight));
+        run.Host.Step();
+        Assert.True(weapon.reloading);
+        Assert.Contains("RELOADING", Texts(run, hud));
+        Assert.True(run.Host.StepUntil(() => !weapon.reloading, 300));
+        run.Host.Step();
+        Assert.DoesNotContain("RELOADING", Texts(run, hud));
+        Assert.Contains($"{weapon.bulletsPerMag} / {weapon.magazines * weapon.bulletsPerMag}", Texts(run, hud));
+
         run.ClearLevel(1);
         run.WaitForPanel();
         // Look down at the ground before going on: the next level still starts looking ahead.

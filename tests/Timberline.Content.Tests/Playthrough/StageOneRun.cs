@@ -162,10 +162,11 @@ internal sealed class StageOneRun : IDisposable
     public static BoxCollider HitBox(AnimalDamage bear) =>
         bear.SceneObject.GetComponentsInChildren<BoxCollider>().Single(b => b.SceneObject.Name is "Bear" or "PatrolBear");
 
+    /// <summary>Where the bullets leave and which way: the line through the crosshair.</summary>
     private (Vector3 origin, Vector3 forward) Muzzle()
     {
-        var w = Weapon;
-        return ((w.Transform.Parent ?? w.Transform).Position, w.Transform.Forward);
+        var (origin, rotation) = Weapon.ShotLine();
+        return (origin, Vector3.Transform(Vector3.UnitZ, rotation));
     }
 
     /// <summary>Whether the bullet's ray, cast now, meets this hit box.</summary>
@@ -243,7 +244,8 @@ internal sealed class StageOneRun : IDisposable
             Host.Step();
             input.Move(MoveFinger, centre.X, centre.Y + zone.Height * 0.4f);
             input.SetAxis(InputState.Vertical, 1f);
-            Host.StepUntil(() => OnTarget(box) || !Calm() || TrapAhead(), 15);
+            // Legs of about 3 m (the walk is 12 m/s at full stick), clear of the swinging axes.
+            Host.StepUntil(() => OnTarget(box) || !Calm() || TrapAhead(), 7);
             input.SetAxis(InputState.Vertical, 0f);
             input.Up(MoveFinger);
             Host.Step(2);

@@ -15,7 +15,7 @@ public class ReloadDuringDrawTests
         Assert.True(rig.Host.StepUntil(() => gun.draw, 60));
         gun.bulletsLeft = 3;
         int spare = gun.magazines;
-        var reloadKey = rig.Engine.Controls.KeyBindings[Key.R].action;
+        var reloadKey = rig.Engine.Controls.ActionFor(Key.R)!;
 
         reloadKey();
         Assert.True(gun.reloading);
@@ -40,15 +40,15 @@ public class ReloadDuringDrawTests
         Assert.True(rig.Host.StepUntil(() => gun.selected && manager.canSwitch, 300));
         gun.bulletsLeft = 3;
         int spare = gun.magazines;
-        rig.Engine.Controls.KeyBindings[Key.R].action();
-        rig.Engine.Controls.KeyBindings[Key.E].action(); // next weapon, mid-reload
+        rig.Engine.Controls.ActionFor(Key.R)!();
+        rig.Engine.Controls.ActionFor(Key.E)!(); // next weapon, mid-reload
         Assert.True(rig.Host.StepUntil(() => manager.weaponsInUse[1].ActiveSelf && manager.canSwitch, 300));
-        rig.Engine.Controls.KeyBindings[Key.Q].action();
+        rig.Engine.Controls.ActionFor(Key.Q)!();
         Assert.True(rig.Host.StepUntil(() => gun.selected, 300));
 
         Assert.Equal((spare, 3), (gun.magazines, gun.bulletsLeft));
         Assert.False(gun.reloading);
-        rig.Engine.Controls.KeyBindings[Key.R].action();
+        rig.Engine.Controls.ActionFor(Key.R)!();
         rig.Host.RunFor(gun.reloadTime + 0.5f);
         Assert.Equal((spare - 1, gun.bulletsPerMag), (gun.magazines, gun.bulletsLeft));
     }

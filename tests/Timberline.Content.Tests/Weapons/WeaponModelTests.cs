@@ -23,8 +23,8 @@ public class WeaponModelTests
 
     private static Mesh BuildGunPart(string name)
     {
-        var shape = new[] { WeaponModels.Ak, WeaponModels.Carbine, WeaponModels.Sniper }.Single(s => name.StartsWith(s.Name));
-        return name.EndsWith("body") ? WeaponModels.Body(shape) : name.EndsWith("magazine") ? WeaponModels.Magazine(shape) : WeaponModels.Bolt(shape);
+        var shape = new[] { WeaponModels.Ak, WeaponModels.Carbine, WeaponModels.Sniper }.Single(s => name.StartsWith(s.Name, StringComparison.Ordinal));
+        return name.EndsWith("body", StringComparison.Ordinal) ? WeaponModels.Body(shape) : name.EndsWith("magazine", StringComparison.Ordinal) ? WeaponModels.Magazine(shape) : WeaponModels.Bolt(shape);
     }
 
     [Theory]

@@ -42,7 +42,8 @@ public class SurfaceRayTests
         var eye = SceneObject.Find("PlayerSpawn")!.Transform.Position + new Vector3(0, 1.6f, 0);
         var hut = SceneObject.Find("HutWall")!.Transform.Position;
         var dir = Vector3.Normalize(hut with { Y = eye.Y } - eye);
-        Assert.True(host.Engine.Physics.Raycast(eye, dir, out var hit, 100f, Layers.AllButPlayerAndWeapon));
+        // What a bullet meets: the floating pickups on the way are passed through.
+        Assert.True(host.Engine.Physics.Raycast(eye, dir, out var hit, 100f, GameSceneBuilder.ShotMask));
         Assert.Equal("Wood", hit.transform.Owner.Tag);
     }
 }

@@ -33,7 +33,7 @@ public class WorldAssetTests
     {
         var a = WorldAssets.Get(seed, seed == 1 ? TimeOfDay.Afternoon : TimeOfDay.Evening);
         foreach (var m in AllMeshes(a)) MeshChecks.AssertValid(m);
-        foreach (var m in NatureKit.Pines.Concat(NatureKit.Broadleaves).Concat(NatureKit.Rocks)) MeshChecks.AssertValid(m);
+        foreach (var m in NatureKit.Pines.Value.Concat(NatureKit.Broadleaves.Value).Concat(NatureKit.Rocks.Value)) MeshChecks.AssertValid(m);
     }
 
     [Fact]

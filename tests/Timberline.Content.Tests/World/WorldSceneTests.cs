@@ -88,7 +88,7 @@ public class WorldSceneTests
         Assert.InRange(views.Count, 10, 150);
         int triangles = views.Sum(v => v.mesh!.TriangleCount);
         Assert.InRange(triangles, 20_000, 160_000);
-        Assert.All(views.Where(v => v.SceneObject.Name.StartsWith("Forest")), v => Assert.True(v.drawDistance > 0));
+        Assert.All(views.Where(v => v.SceneObject.Name.StartsWith("Forest", StringComparison.Ordinal)), v => Assert.True(v.drawDistance > 0));
         // The minimap's painted map lies on its own layer, under the ground.
         var map = SceneObject.Find("RidgeMap")!;
         Assert.Equal(Layers.Minimap, map.Layer);

@@ -22,12 +22,12 @@ public class KeptHuntTests
         Assert.Equal(450, hunt.ShowFrom);
         var said = new StringWriter();
         Assert.Equal(0, DesktopApp.ReplayHeadless(hunt, 0, null, said));
-        Assert.Contains("digest: " + keptDigest, said.ToString());
+        Assert.Contains("digest: " + keptDigest, said.ToString(), StringComparison.Ordinal);
         Assert.NotEqual(keptDigest, digest);
 
         said = new StringWriter();
         Assert.Equal(0, DesktopApp.ReplayHeadless(RecordingReader.Read(file, GameVersion.Full), 0, null, said));
-        Assert.Contains("digest: " + digest, said.ToString());
+        Assert.Contains("digest: " + digest, said.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class RecordingRefusalTests
     public void A_faulty_recording_is_refused_with_its_reason(string fault, string reason)
     {
         var e = Assert.Throws<RecordingRefusedException>(() => RecordingReader.Read(Faulty(fault), GameVersion.Full));
-        Assert.Contains(reason, e.Message);
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -76,12 +76,12 @@ public class RecordingRefusalTests
             var log = Path.Combine(dir.FullName, "log.txt");
             var (exit, printed) = ReplayTests.RunGame("--replay", path, "--log-file", log, "--data-dir", dir.FullName);
             Assert.Equal(2, exit);
-            Assert.Contains($"timberline: cannot replay {path}: it is cut short", printed);
-            Assert.DoesNotContain("Exception", printed);
+            Assert.Contains($"timberline: cannot replay {path}: it is cut short", printed, StringComparison.Ordinal);
+            Assert.DoesNotContain("Exception", printed, StringComparison.Ordinal);
 
             var (missing, said) = ReplayTests.RunGame("--replay", Path.Combine(dir.FullName, "none.tbrec"), "--frames", "10", "--data-dir", dir.FullName);
             Assert.Equal(2, missing);
-            Assert.Contains("cannot replay", said);
+            Assert.Contains("cannot replay", said, StringComparison.Ordinal);
         }
         finally { dir.Delete(recursive: true); }
     }

@@ -29,14 +29,14 @@ public class ReplayTests
     public void A_recorded_hunt_of_each_level_replays_to_the_same_digest_in_this_process_and_in_a_new_one(int level, int width, int height)
     {
         var (file, digest, state) = RecordedHunt.Record(level, width, height, frames: 2400);
-        Assert.Contains($"scene {SceneCatalog.GameScene}\n", state);
-        Assert.Contains($"level {level} ", state);
+        Assert.Contains($"scene {SceneCatalog.GameScene}\n", state, StringComparison.Ordinal);
+        Assert.Contains($"level {level} ", state, StringComparison.Ordinal);
         var rec = RecordingReader.Read(file, GameVersion.Full);
         Assert.Equal(digest, rec.Digest);
         Assert.Contains(rec.Frames, f => f.AdLandings.Count > 0);
 
         var (code, text) = ReplayInProcess(file);
-        Assert.Contains("digest: " + digest, text);
+        Assert.Contains("digest: " + digest, text, StringComparison.Ordinal);
         Assert.Equal(0, code);
 
         // The same file in a fresh process of the game, without a window, at another window size.
@@ -47,7 +47,7 @@ public class ReplayTests
             File.WriteAllBytes(path, file);
             var (exit, printed) = RunGame("--replay", path, "--frames", "100000", "--size", "800x600", "--log-file", Path.Combine(dir.FullName, "log.txt"));
             output.WriteLine($"level {level} at {width}x{height}: recorded {digest}; {printed.Trim().Replace('\n', ';')}");
-            Assert.Contains("digest: " + digest, printed);
+            Assert.Contains("digest: " + digest, printed, StringComparison.Ordinal);
             Assert.Equal(0, exit);
         }
         finally { dir.Delete(recursive: true); }
@@ -69,7 +69,7 @@ public class ReplayTests
             File.WriteAllBytes(path, other);
             var (exit, printed) = RunGame("--replay", path, "--frames", "100000", "--data-dir", dir.FullName, "--log-file", Path.Combine(dir.FullName, "log.txt"));
             Assert.Equal(0, exit);
-            Assert.Contains("digest: " + otherDigest, printed);
+            Assert.Contains("digest: " + otherDigest, printed, StringComparison.Ordinal);
             Assert.Equal("{}", File.ReadAllText(prefs));
             Assert.Equal(new[] { "hunt.tbrec", "log.txt", "preferences.json" }, Directory.GetFiles(dir.FullName).Select(Path.GetFileName).Order());
         }

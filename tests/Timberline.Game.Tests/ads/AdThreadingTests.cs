@@ -17,7 +17,7 @@ public class AdThreadingTests
         f.Ads.OnAdLoadedEvent.AddOnMainThread(() =>
         {
             queuedThread = Environment.CurrentManagedThreadId;
-            new SceneObject("LoadedMarker");
+            _ = new SceneObject("LoadedMarker");
         });
         f.Ads.RequestBannerAd();
         Assert.True(f.Network.WaitForIdle());
@@ -44,7 +44,7 @@ public class AdThreadingTests
             var ads = SceneObject.Find("AdManager")?.GetComponent<AdsController>();
             if (ads != null && frame == 1)
             {
-                ads.OnAdLoadedEvent.AddOnMainThread(() => { markers++; new SceneObject("Marker"); });
+                ads.OnAdLoadedEvent.AddOnMainThread(() => { markers++; _ = new SceneObject("Marker"); });
                 ads.RequestAndLoadAppOpenAd();
             }
             ads?.ShowInterstitialAd();
@@ -58,7 +58,7 @@ public class AdThreadingTests
         Assert.True(f.Network.WaitForIdle());
         f.Host.Step(2);
 
-        Assert.DoesNotContain(f.Host.Log.Lines, l => l.StartsWith("error:"));
+        Assert.DoesNotContain(f.Host.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
         Assert.Single(engine.AllObjects, o => o.Name == "AdManager");
         Assert.Same(AdsController._instance, SceneObject.Find("AdManager")!.GetComponent<AdsController>());
         Assert.True(markers > 0);
@@ -71,7 +71,7 @@ public class AdThreadingTests
         var f = new AdsFixture(AdDelivery.WorkerThread, maxLatencyMs: 20);
         var ads = f.Ads;
         var network = f.Network;
-        ads.OnAdLoadedEvent.AddOnMainThread(() => new SceneObject("TooLate"));
+        ads.OnAdLoadedEvent.AddOnMainThread(() => _ = new SceneObject("TooLate"));
         for (int i = 0; i < 20; i++) ads.ShowInterstitialAd();
         ads.RequestBannerAd();
         f.Host.Engine.Shutdown();

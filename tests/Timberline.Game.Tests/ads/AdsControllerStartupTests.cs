@@ -102,13 +102,13 @@ public class AdsControllerStartupTests
         var ads = AdsManagerStep.Add().GetComponent<AdsController>()!;
         ads.OpenAdInspector();
         f.Network.RunPending();
-        Assert.StartsWith("ad Inspector failed to open with error: ", f.LastLine);
-        Assert.Contains("NotInitialised", f.LastLine);
+        Assert.StartsWith("ad Inspector failed to open with error: ", f.LastLine, StringComparison.Ordinal);
+        Assert.Contains("NotInitialised", f.LastLine, StringComparison.Ordinal);
 
         f.Host.Step();
         ads.OpenAdInspector();
         f.Run();
-        Assert.Equal("Ad Inspector opened successfully.", f.Host.Log.Lines.Last(l => l.Contains("Inspector")));
+        Assert.Equal("Ad Inspector opened successfully.", f.Host.Log.Lines.Last(l => l.Contains("Inspector", StringComparison.Ordinal)));
         Assert.Equal("Ad inspector", f.Overlays.Current.Single().Title);
     }
 }

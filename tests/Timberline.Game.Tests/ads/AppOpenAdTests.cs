@@ -77,7 +77,7 @@ public class AppOpenAdTests
         using var f = new AdsFixture(fillRate: 0);
         f.Ads.RequestAndLoadAppOpenAd();
         f.Run();
-        Assert.StartsWith("App Open ad failed to load with error: AdError 3 (NoFill): ", f.LastLine);
+        Assert.StartsWith("App Open ad failed to load with error: AdError 3 (NoFill): ", f.LastLine, StringComparison.Ordinal);
         Assert.Null(f.Ads.appOpenAd);
     }
 }

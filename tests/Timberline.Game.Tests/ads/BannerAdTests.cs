@@ -45,7 +45,7 @@ public class BannerAdTests
         f.Ads.RequestBannerAd();
         f.Run();
         Assert.Matches(@"^Banner ad received a paid event\. \(currency: USD, value: \d+$",
-            f.Host.Log.Lines.Single(l => l.StartsWith("Banner ad received")));
+            f.Host.Log.Lines.Single(l => l.StartsWith("Banner ad received", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class InterstitialAdTests
         var lines = f.Host.Log.Lines;
         Assert.Equal(new[] { "Interstitial ad loaded.", "showing Interstitial ad", "Interstitial ad opening.",
             "Interstitial ad recorded an impression." }, lines.Skip(2).Take(4));
-        Assert.StartsWith("Interstitial ad received a paid event. (currency: USD, value: ", lines[6]);
+        Assert.StartsWith("Interstitial ad received a paid event. (currency: USD, value: ", lines[6], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class InterstitialAdTests
         using var f = new AdsFixture();
         int shown = 0, noFill = 0;
         f.Ads.OnAdOpeningEvent.Add(() => shown++);
-        f.Host.Log.LineWritten += l => { if (l.StartsWith("Interstitial ad failed to load with error: No fill")) noFill++; };
+        f.Host.Log.LineWritten += l => { if (l.StartsWith("Interstitial ad failed to load with error: No fill", StringComparison.Ordinal)) noFill++; };
         double openedFor = 0;
         for (int frame = 0; frame < 60 * 120; frame++)
         {

@@ -24,7 +24,7 @@ public class RewardedAdTests
         foreach (var line in new[] { "Requesting Rewarded ad.", "Reward ad loaded.", "Reward ad opening.",
                      "Reward ad recorded an impression.", "User earned Reward ad reward: 10", "Reward ad closed." })
             Assert.Equal(1, f.Count(line));
-        Assert.Single(f.Host.Log.Lines, l => l.StartsWith("Rewarded ad received a paid event. (currency: USD, value: "));
+        Assert.Single(f.Host.Log.Lines, l => l.StartsWith("Rewarded ad received a paid event. (currency: USD, value: ", StringComparison.Ordinal));
         Assert.Equal((1, 1, 0), (rewards, closed, closedInter));
     }
 
@@ -81,7 +81,7 @@ public class RewardedAdTests
         using var f = new AdsFixture(fillRate: 0);
         f.Ads.RequestAndLoadRewardedInterstitialAd();
         f.Run();
-        Assert.StartsWith("Rewarded Interstitial ad load failed with error: AdError 3 (NoFill)", f.LastLine);
+        Assert.StartsWith("Rewarded Interstitial ad load failed with error: AdError 3 (NoFill)", f.LastLine, StringComparison.Ordinal);
         Assert.Null(f.Ads.rewardedInterstitialAd);
     }
 }

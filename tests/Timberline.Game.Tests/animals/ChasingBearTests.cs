@@ -25,7 +25,7 @@ public class ChasingBearTests
     }
 
     [Fact]
-    public void Closer_than_the_attack_distance_the_bear_strikes_once_for_100()
+    public void Closer_than_the_attack_distance_the_bear_strikes_once_for_100_in_a_lunge()
     {
         using var f = new BearFixture();
         GameController.maxHealth = 1000;
@@ -33,7 +33,10 @@ public class ChasingBearTests
         f.Host.Step(30);
         Assert.Equal(900, GameController.maxHealth);
         Assert.True(bear.inRange);
-        Assert.Equal(14.9f, BearFixture.DistanceToPlayer(bear, f.Player), 3);
+        // The strike is seen: the bear leaps in and lands just short of the player, then stays.
+        Assert.Equal(bear.lungeStopShort, BearFixture.DistanceToPlayer(bear, f.Player), 2);
+        f.Host.Step(30);
+        Assert.Equal(bear.lungeStopShort, BearFixture.DistanceToPlayer(bear, f.Player), 2);
         // A lone bear took the four-legged idle and left the counter at 2: it strikes from the upright family.
         Assert.True(bear.GetComponent<AnimationComponent>()!.IsPlaying("atk4"));
         Assert.Equal(CapsuleAxis.Y, bear.GetComponent<CapsuleCollider>()!.direction);

@@ -30,7 +30,7 @@ public class PatrolTests
         Assert.InRange(w.timeToWaitBeforeNextMove, 1.9f, 5f);
         Assert.True(w.GetComponent<AnimationComponent>()!.IsPlaying("patrolIdle"));
         // Two roars on arrival: the spawned one and the animal's own.
-        Assert.Equal(2, f.Host.Engine.Audio.Played.Count(p => p.Clip.Name.StartsWith("roar")));
+        Assert.Equal(2, f.Host.Engine.Audio.Played.Count(p => p.Clip.Name.StartsWith("roar", StringComparison.Ordinal)));
         Assert.True(f.Host.StepUntil(() => w.patrolPointIndex == 1, 200));
         Assert.True(f.Host.StepUntil(() => w.patrolPointIndex == 0, 400));
         Assert.True(w.GetComponent<AnimationComponent>()!.IsPlaying("patrolWalk"));

@@ -3,9 +3,6 @@ using Timberline.Platform;
 
 namespace Timberline.Game.Tests.flow;
 
-/// <summary>Stands for the chasing behaviour, which is found on the animal by its type name.</summary>
-public sealed class EnemyFollowBehavior : Component { }
-
 public class AnimalDamageTests
 {
     private static readonly AnimationClip DieOne = new("DieOne", 1f, WrapMode.ClampForever);
@@ -140,14 +137,17 @@ public class AnimalDamageTests
         Assert.Equal(1f, h.Time.TimeScale);
     }
 
-    [Fact]
-    public void A_patrolling_animal_keeps_an_unrelated_behaviour_on()
+    [Theory]
+    [InlineData("BEAR", true)]
+    [InlineData("PatrolBear", false)]
+    public void Stopping_switches_off_only_the_chase_of_the_animals_own_kind(string name, bool chasingKind)
     {
         using var h = Host();
-        var bear = Animal(name: "PatrolBear");
+        var bear = Animal(name: name);
         var chase = bear.SceneObject.AddComponent<EnemyFollowBehavior>();
-        h.Step();
+        var patrol = bear.SceneObject.AddComponent<PatrolEnemyFollowBehavor>();
         bear.StopAllEnemyAnimation();
-        Assert.True(chase.Enabled);
+        Assert.Equal(!chasingKind, chase.Enabled);
+        Assert.Equal(chasingKind, patrol.Enabled);
     }
 }

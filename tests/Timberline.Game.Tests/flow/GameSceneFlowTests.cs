@@ -20,7 +20,7 @@ public class GameSceneFlowTests
         Assert.Equal(new[] { 2, 0, 0, 0, 0 }, c.LevelGroups.Select(g => host.Engine.Physics.CountCapsules(g)));
         var pause = host.DrawList.Single(d => d.Owner == controller && d.Style != null);
         Assert.Same(controller.guiSkin!.GetCustomStyle(0), pause.Style);
-        Assert.True(host.Engine.Controls.Hunting);
+        Assert.True(host.Engine.Controls.InPlay);
 
         var bears = c.LevelGroups[0].Transform.Children.ToList();
         foreach (var bear in bears)

@@ -33,9 +33,9 @@ public class LevelControllerTests
         Assert.Equal(4, GameController.a);
         Assert.Equal(0f, f.Engine.Audio.masterVolume);
         Assert.Equal(1, f.Ads.banners);
-        var music = Assert.Single(f.Engine.Audio.Played, p => p.Clip.Name.StartsWith("theme"));
+        var music = Assert.Single(f.Engine.Audio.Played, p => p.Clip.Name.StartsWith("theme", StringComparison.Ordinal));
         Assert.False(music.Loop);
-        Assert.True(f.Engine.Controls.Hunting);
+        Assert.True(f.Engine.Controls.InPlay);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class LevelControllerTests
         f.Host.Step();
         Assert.True(GameController.gameSuccess);
         Assert.False(f.Move.ActiveSelf);
-        Assert.False(f.Engine.Controls.Hunting);
+        Assert.False(f.Engine.Controls.InPlay);
         Assert.Empty(f.Buttons());
 
         Assert.True(f.Host.StepUntil(() => f.Controller.showMessage, 200));
@@ -65,7 +65,7 @@ public class LevelControllerTests
         Assert.Equal(1, f.Engine.Prefs.GetInt("level1"));
         Assert.Equal(new Vector3(-0.9083633f, -3.13749f, 1.942009f), f.Player.Transform.LocalPosition);
         Assert.True(f.Move.ActiveSelf && f.Rotate.ActiveSelf && f.Fire.ActiveSelf);
-        Assert.True(f.Engine.Controls.Hunting);
+        Assert.True(f.Engine.Controls.InPlay);
         Assert.Equal(new[] { 0 }, f.Buttons());
 
         f.ClearLevel(2);
@@ -111,7 +111,7 @@ public class LevelControllerTests
     public void The_game_music_follows_the_music_switch(string music, bool muted)
     {
         using var f = new FlowFixture(beforeBuild: engine => engine.Prefs.SetString("MusicStatus", music));
-        var theme = Assert.Single(f.Engine.Audio.Played, p => p.Clip.Name.StartsWith("theme"));
+        var theme = Assert.Single(f.Engine.Audio.Played, p => p.Clip.Name.StartsWith("theme", StringComparison.Ordinal));
         Assert.Equal(muted, theme.Source.mute);
         Assert.Equal(1f, f.Engine.Audio.masterVolume);
     }
@@ -212,7 +212,7 @@ public class LevelControllerTests
         Assert.True(GameController.isPause);
         Assert.Equal(0f, f.TimeScale);
         Assert.False(f.Move.ActiveSelf || f.Rotate.ActiveSelf || f.Fire.ActiveSelf);
-        Assert.False(f.Engine.Controls.Hunting);
+        Assert.False(f.Engine.Controls.InPlay);
         Assert.True(f.Drawn(f.PausePanel));
 
         f.Host.Input.PressBack();
@@ -220,9 +220,9 @@ public class LevelControllerTests
         Assert.False(GameController.isPause);
         Assert.Equal(1f, f.TimeScale);
         Assert.True(f.Move.ActiveSelf && f.Rotate.ActiveSelf && f.Fire.ActiveSelf);
-        Assert.True(f.Engine.Controls.Hunting);
+        Assert.True(f.Engine.Controls.InPlay);
         Assert.Equal(2, f.Ads.interstitials);
-        Assert.Equal(2, f.Host.Log.Lines.Count(l => l.Contains("SHOW AD ::::")));
+        Assert.Equal(2, f.Host.Log.Lines.Count(l => l.Contains("SHOW AD ::::", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -254,6 +254,19 @@ public class LevelControllerTests
         f.Host.Step();
         Assert.True(f.Move.ActiveSelf);
         Assert.True(f.Drawn(f.ClearPanel));
+    }
+
+    [Theory]
+    [InlineData(GameController.MapStyle)]
+    [InlineData(GameController.NextStyle)]
+    public void Leaving_the_cleared_level_lowers_the_sniper_scope(int button)
+    {
+        using var f = new FlowFixture();
+        FireButton.drawSnpier = true;
+        f.ClearLevel(1);
+        Assert.True(FireButton.drawSnpier);
+        f.Press(button);
+        Assert.False(FireButton.drawSnpier);
     }
 
     [Fact]
@@ -315,7 +328,7 @@ public class LevelControllerTests
         using var f = new FlowFixture();
         GameController.maxHealth = 0;
         f.Host.Step();
-        Assert.False(f.Engine.Controls.Hunting);
+        Assert.False(f.Engine.Controls.InPlay);
         Assert.Empty(f.Buttons());
         f.Host.RunFor(1.4f);
         Assert.False(f.Drawn(f.FailPanel));

@@ -66,12 +66,13 @@ public class FirstPersonControlTests
         // Airborne (nothing below): horizontal speed is scaled by 0.25 and the fall speed grows by g x dt.
         float vyAfter = vy - 9.81f * 0.02f;
         var moved = r.Body.Transform.Position - before;
-        Assert.Equal(0.2f + factor * 0.25f * 0.02f, moved.Z, 5);
+        // The immediate step is 0.2 per frame at 60 frames a second, so 0.24 in a frame of 0.02 s.
+        Assert.Equal(0.24f + factor * 0.25f * 0.02f, moved.Z, 5);
         Assert.Equal((vyAfter - 9.81f) * 0.02f, moved.Y, 5);
         Assert.Equal(0f, moved.X, 5);
         Assert.Equal(vyAfter, r.Control.velocity.Y, 5);
         Assert.Equal(footsteps, r.Control.isFootStep);
-        Assert.Contains(r.Host.Log.Lines, l => l.StartsWith("MOVEMENT  ::  (0.00, 0.00, 1.00)"));
+        Assert.Contains(r.Host.Log.Lines, l => l.StartsWith("MOVEMENT  ::  (0.00, 0.00, 1.00)", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -83,8 +84,25 @@ public class FirstPersonControlTests
         var before = r.Body.Transform.Position;
         r.Host.Step();
         var moved = r.Body.Transform.Position - before;
-        Assert.Equal(0.2f, moved.X, 4);
+        Assert.Equal(0.24f, moved.X, 4);
         Assert.Equal(0f, moved.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_walk_covers_the_same_ground_in_a_second_at_any_frame_rate(int framesPerSecond)
+    {
+        using var r = new Rig();
+        r.Host.FrameTime = 1f / framesPerSecond;
+        r.Host.Input.SetAxis(InputState.Vertical, 1f);
+        var before = r.Body.Transform.Position;
+        r.Host.Step();
+        var oneFrame = r.Body.Transform.Position - before;
+        if (framesPerSecond == 60) Assert.Equal(0.2f, oneFrame.Z, 5);
+        r.Host.Step(framesPerSecond - 1);
+        Assert.Equal(12f, r.Body.Transform.Position.Z - before.Z, 3);
     }
 
     [Fact]
@@ -123,7 +141,7 @@ public class FirstPersonControlTests
         r.Host.Log.Line("mark");
         r.Host.Step(5);
         Assert.Equal(before, r.Body.Transform.Position);
-        Assert.DoesNotContain(r.Host.Log.Lines.SkipWhile(l => l != "mark"), l => l.StartsWith("MOVEMENT"));
+        Assert.DoesNotContain(r.Host.Log.Lines.SkipWhile(l => l != "mark"), l => l.StartsWith("MOVEMENT", StringComparison.Ordinal));
     }
 
     private static MoverContact Touch(SceneObject o) => new(o, Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 0.1f);

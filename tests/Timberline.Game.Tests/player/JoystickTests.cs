@@ -224,6 +224,6 @@ public class JoystickTests
         Assert.All(made.Take(2), j => Assert.Equal(0, j.latchedAfterDestroyed));
         Assert.Equal(0, made[2].lastFingerId);
         Assert.Equal(made.Skip(2), Joystick.joysticks.Cast<CountingJoystick>());
-        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("failed"));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("failed", StringComparison.Ordinal));
     }
 }

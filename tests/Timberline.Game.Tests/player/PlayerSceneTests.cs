@@ -53,7 +53,7 @@ public class PlayerSceneTests
         using var host = GameScene();
         var controls = host.Engine.Controls;
         var pad = GameSceneBuilder.LastBuilt!.MoveJoystick!.GetComponent<Joystick>()!;
-        Assert.True(controls.Hunting);
+        Assert.True(controls.InPlay);
         Assert.Equal(pad.touchZone.Width / 2, controls.MovePadRadius);
         var centre = controls.MovePadCentre!.Value;
         Assert.True(pad.touchZone.Contains(centre));
@@ -69,7 +69,7 @@ public class PlayerSceneTests
 
         GameController.isPause = true;
         host.Step();
-        Assert.False(controls.Hunting);
+        Assert.False(controls.InPlay);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class PlayerSceneTests
         using var host = GameScene();
         var torch = Named("FlashLight").GetComponent<LightSource>()!;
         Assert.False(torch.Enabled);
-        host.Engine.Controls.KeyBindings[Key.F].action();
+        host.Engine.Controls.ActionFor(Key.F)!();
         Assert.True(torch.Enabled);
 
         foreach (var name in new[] { "axe03", "axe04", "axe05", "axe06", "AxeParent" })

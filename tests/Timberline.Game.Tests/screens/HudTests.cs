@@ -138,7 +138,7 @@ public class HudTests
         var fps = new SceneObject("FPS").AddComponent<FPS>();
         fps.nbDecimal = asked;
         host.RunFor(0.6f);
-        int dot = fps.sFPS.IndexOf('.');
+        int dot = fps.sFPS.IndexOf('.', StringComparison.Ordinal);
         Assert.Equal(shown, dot < 0 ? 0 : fps.sFPS.Length - dot - 1);
     }
 

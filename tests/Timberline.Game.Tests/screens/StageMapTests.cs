@@ -6,7 +6,6 @@ public class StageMapTests
 {
     private static (HeadlessHost, MapAnimate) Map(params (string key, int value)[] marks)
     {
-        GameController.a = 0;
         var host = new HeadlessHost();
         foreach (var i in new[] { 1, 3 }) host.Engine.Scenes.Register(i, () => { });
         foreach (var (k, v) in marks) host.Engine.Prefs.SetInt(k, v);

@@ -40,7 +40,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void The_launcher_fires_a_projectile_per_fire_rate_along_the_weapon_and_counts_it()
+    public void The_launcher_fires_a_projectile_per_fire_rate_along_the_view_and_counts_it()
     {
         SceneObject? launched = null;
         var template = new Template("rocket", () =>
@@ -61,7 +61,9 @@ public class ShotTests
             w.projectileSpeed = 40f;
         });
         rig.Weapon.selected = true;
-        rig.Holder.Transform.LocalRotation = Angles.FromEuler(0, 90, 0);
+        // The gun is drawn turned away; the rocket still goes where the view looks.
+        rig.Holder.Transform.LocalRotation = Angles.FromEuler(0, -40, 0);
+        rig.Camera.Transform.LocalRotation = Angles.FromEuler(0, 90, 0);
 
         var before = rig.Weapon.projectiles;
         rig.HoldTrigger(1.5f);
@@ -99,6 +101,8 @@ public class ShotTests
         using var rig = new WeaponRig(w => { w.kickUpside = 0; w.kickSideways = 0; });
         var weapon = rig.Weapon;
         weapon.selected = true;
+        // The gun drawn turned in at the hip does not steer its bullets: they go along the view.
+        rig.WeaponObject.Transform.LocalRotation = Angles.FromEuler(-1, -3, 4);
         for (int i = 0; i < 200; i++)
         {
             weapon.triggerTime = spread;
@@ -110,7 +114,7 @@ public class ShotTests
         float widest = 0;
         foreach (var (origin, dir) in weapon.Rays)
         {
-            Assert.Equal(rig.Holder.Transform.Position, origin);
+            Assert.Equal(rig.Camera.Transform.Position, origin);
             var local = dir / dir.Z;
             Assert.InRange(MathF.Abs(local.X), 0, bound + 1e-5f);
             Assert.InRange(MathF.Abs(local.Y), 0, bound + 1e-5f);

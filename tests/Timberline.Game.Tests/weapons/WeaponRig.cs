@@ -27,7 +27,7 @@ public sealed class AnimalProbe : Component
 }
 
 /// <summary>
-/// A headless host with one weapon: a main camera, the weapon's parent (the shot origin) with the weapon
+/// A headless host with one weapon: a main camera (the view shots leave along), the weapon's parent with the weapon
 /// object under it, its audio source and clip holder, and the breathing object.
 /// </summary>
 public sealed class WeaponRig : IDisposable

@@ -41,7 +41,7 @@ public class WeaponSceneTests
         Assert.All(new[] { "BreathSimple", "IdleBreath", "Breath2" }, n => Assert.NotNull(breath[n]));
         Assert.NotNull(c.FireButton!.GetComponent<FireButton>());
         Assert.NotNull(host.Engine.Controls.FireButton);
-        Assert.Contains(Key.R, host.Engine.Controls.KeyBindings.Keys);
+        Assert.NotNull(host.Engine.Controls.ActionFor(Key.R));
     }
 
     [Fact]
@@ -61,8 +61,27 @@ public class WeaponSceneTests
         Assert.Contains(host.Engine.Audio.Played, p => p.Clip == first.soundFire);
 
         host.Input.Up(5);
-        host.Engine.Controls.KeyBindings[Key.E].action();
+        host.Engine.Controls.ActionFor(Key.E)!();
         host.RunFor(1.2f);
         Assert.True(manager.weaponsInUse[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void Putting_a_weapon_away_switches_off_its_script_and_leaves_its_held_pose_alone()
+    {
+        using var host = GameScene();
+        var manager = GameSceneBuilder.LastBuilt!.WeaponManager!.GetComponent<WeaponManager>()!;
+        Assert.True(host.StepUntil(() => manager.canSwitch && manager.weaponsInUse.Any(w => w is { ActiveInHierarchy: true }), 600));
+        var slot = manager.weaponsInUse.First(w => w is { ActiveInHierarchy: true })!;
+        var script = slot.GetComponent<WeaponScript>()!;
+        var pose = slot.GetComponent<HeldWeaponPose>()!;
+        Assert.True(script.Enabled);
+
+        manager.DeselectWeapon();
+        Assert.False(script.Enabled);
+        Assert.True(pose.Enabled);
+
+        manager.SelectWeapon(Array.IndexOf(manager.weaponsInUse, slot));
+        Assert.True(script.Enabled);
     }
 }

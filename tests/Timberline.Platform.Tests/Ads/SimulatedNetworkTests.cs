@@ -122,6 +122,27 @@ public sealed class SimulatedNetworkTests : IDisposable
     }
 
     [Theory]
+    [InlineData("night", "Night")]
+    [InlineData("day", "Day")]
+    [InlineData(null, "House ad")]
+    public void The_network_shows_the_house_ads_it_was_given_picked_by_keyword(string? keyword, string title)
+    {
+        var creatives = new[]
+        {
+            new HouseCreative("Night", "b", "t", Colour.White, Colour.White, new[] { "night" }),
+            new HouseCreative("Day", "b", "t", Colour.White, Colour.White, new[] { "day" }),
+        };
+        var net = new SimulatedAdNetwork(host.Engine, new SimulatedAdOptions
+        {
+            Delivery = AdDelivery.Manual, Seed = 7, Creatives = keyword == null ? Array.Empty<HouseCreative>() : creatives,
+        });
+        var ad = net.CreateInterstitial(AdUnits.TestInterstitial);
+        ad.Load(new AdRequest().AddKeyword(keyword ?? "night"));
+        net.RunPending();
+        Assert.Equal(title, net.LiveAds.Single().Title);
+    }
+
+    [Theory]
     [InlineData(44, false)]
     [InlineData(46, true)]
     public void Without_a_clock_of_its_own_the_network_caps_on_the_engines_frames(float secondsOfFrames, bool fills)
@@ -226,7 +247,7 @@ public sealed class SimulatedNetworkTests : IDisposable
         Assert.Equal(5f, host.Engine.AdOverlays.Current.Single().Countdown, 3);
 
         clock.Now += TimeSpan.FromSeconds(watchSeconds);
-        if (watchSeconds < 5) Assert.Contains("Reward in 2 s", host.Engine.AdOverlays.Current.Single().Footer);
+        if (watchSeconds < 5) Assert.Contains("Reward in 2 s", host.Engine.AdOverlays.Current.Single().Footer, StringComparison.Ordinal);
         net.RunPending();
         host.Engine.AdOverlays.HandleBack();
         clock.Now += TimeSpan.FromSeconds(10);
@@ -293,6 +314,6 @@ public sealed class SimulatedNetworkTests : IDisposable
         ad.Loaded += () => throw new InvalidOperationException("boom");
         ad.Load(new AdRequest());
         Assert.True(ad.IsLoaded());
-        Assert.Contains(host.Log.Lines, l => l.StartsWith("error: An ad event handler failed") && l.Contains("boom"));
+        Assert.Contains(host.Log.Lines, l => l.StartsWith("error: An ad event handler failed", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
     }
 }

@@ -52,7 +52,7 @@ public class AudioTests
     {
         using var host = new HeadlessHost(frameTime: Frame);
         var hit = Clip("bear hit", 0.5f);
-        var source = OneShotSound.Play("Animal Hit", hit, new Vector3(10, 0, 5), 1f, 150f);
+        var source = OneShotSound.Play(host.Engine, "Animal Hit", hit, new Vector3(10, 0, 5), 1f, 150f);
 
         Assert.NotNull(source);
         var obj = SceneObject.Find("Animal Hit");
@@ -63,7 +63,7 @@ public class AudioTests
         host.Step();
         Assert.Null(SceneObject.Find("Animal Hit"));
         Assert.Empty(host.Engine.Audio.Voices);
-        Assert.Null(OneShotSound.Play("One shot audio", null!, Vector3.Zero, 1f, 100f));
+        Assert.Null(OneShotSound.Play(host.Engine, "One shot audio", null!, Vector3.Zero, 1f, 100f));
     }
 
     [Theory]
@@ -96,7 +96,8 @@ public class AudioTests
     [InlineData(-40f, 0f, 1f, 1f, 0.25f, -1f)]     // four times, on the left
     [InlineData(-40f, 0f, 0f, 1f, 1f, 0f)]         // a 2D sound is not placed at all
     [InlineData(-40f, 0f, 0.5f, 1f, 0.625f, -0.5f)] // half placed: halfway between the two
-    [InlineData(0f, 2000f, 1f, 1f, 0.02f, 0f)]     // past the maximum distance it falls no further
+    [InlineData(0f, 2000f, 1f, 1f, 0f, 0f)]        // past the maximum distance the placed sound is silent
+    [InlineData(0f, 2000f, 0.5f, 1f, 0.5f, 0f)]    // ... but not its 2D half
     [InlineData(0f, 20f, 1f, 0.5f, 0.25f, 0f)]     // the master volume scales the gain
     public void Gain_falls_off_beyond_the_minimum_distance_and_pan_follows_the_listeners_right(
         float x, float z, float spatialBlend, float master, float gain, float pan)
@@ -104,6 +105,21 @@ public class AudioTests
         var mix = VoiceMix.For(1f, new Vector3(x, 0, z), 10f, 500f, spatialBlend, Vector3.Zero, Vector3.UnitX, master);
         Assert.Equal(gain, mix.Gain, 4);
         Assert.Equal(pan, mix.Pan, 4);
+    }
+
+    // The balance law: centred is full in both ears, a hard side silences the other ear; minimum distance 2, maximum 500.
+    [Theory]
+    [InlineData(0f, 2f, 1f, 1f, 1f)]         // inside the minimum distance, ahead: full in both
+    [InlineData(0f, 10f, 1f, 0.2f, 0.2f)]    // min / distance
+    [InlineData(0f, 600f, 1f, 0f, 0f)]       // beyond the maximum distance
+    [InlineData(1f, 0f, 1f, 0f, 1f)]         // hard right
+    [InlineData(-100f, 0f, 0f, 1f, 1f)]      // a 2D sound is the same everywhere
+    [InlineData(-1f, 0f, 0.5f, 1f, 0.5f)]    // half placed on the left: the right ear at half
+    public void Speakers_follow_the_balance_law(float x, float z, float spatialBlend, float left, float right)
+    {
+        var (l, r) = VoiceMix.For(1f, new Vector3(x, 0, z), 2f, 500f, spatialBlend, Vector3.Zero, Vector3.UnitX, 1f).Speakers;
+        Assert.Equal(left, l, 3);
+        Assert.Equal(right, r, 3);
     }
 
     [Fact]

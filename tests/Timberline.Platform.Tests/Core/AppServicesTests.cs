@@ -16,7 +16,7 @@ public class AppServicesTests
         host.Engine.App.LinkOpener = seen.Add;
         Assert.Equal(opened, host.Engine.App.OpenLink(url));
         Assert.Equal(opened ? 1 : 0, seen.Count);
-        if (!opened) Assert.Contains(host.Log.Lines, l => l.StartsWith("Refused to open a link"));
+        if (!opened) Assert.Contains(host.Log.Lines, l => l.StartsWith("Refused to open a link", StringComparison.Ordinal));
         Assert.False(host.Engine.App.RunsInDesktopEditor);
     }
 }

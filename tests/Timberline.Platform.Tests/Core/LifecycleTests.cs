@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Timberline.Platform.Tests.Core;
 
 public class LifecycleTests
@@ -22,7 +24,7 @@ public class LifecycleTests
         host.Step(); // spawner starts and frame-steps: spawns a probe
         Assert.NotNull(spawner.Spawned);
         Assert.Equal(0, spawner.Spawned!.Frames);
-        Assert.DoesNotContain(spawner.Spawned.Events, e => e.StartsWith("start"));
+        Assert.DoesNotContain(spawner.Spawned.Events, e => e.StartsWith("start", StringComparison.Ordinal));
         host.Step();
         Assert.Contains("start@2", spawner.Spawned.Events);
         Assert.Equal(1, spawner.Spawned.Frames);
@@ -144,5 +146,25 @@ public class LifecycleTests
         {
             if (Spawned == null) Spawned = new SceneObject("spawned").AddComponent<Probe>();
         }
+    }
+
+    [Fact]
+    public void What_a_component_makes_joins_its_own_engine_even_after_another_host_was_made()
+    {
+        using var first = new HeadlessHost();
+        var maker = new SceneObject("maker").AddComponent<Maker>();
+        using var second = new HeadlessHost();
+        maker.Make();
+        var copy = new Template("copy", () => new SceneObject("copied")).Copy(first.Engine, Vector3.Zero, Quaternion.Identity);
+        Assert.NotNull(first.Engine.Find("made"));
+        Assert.Null(second.Engine.Find("made"));
+        Assert.Same(first.Engine, copy.Engine);
+        Assert.Same(second.Engine, new SceneObject("after").Engine);
+        Assert.Throws<ArgumentException>(() => new SceneObject(second.Engine, "stray", maker.SceneObject));
+    }
+
+    private sealed class Maker : Component
+    {
+        public void Make() => _ = new SceneObject(Engine, "made");
     }
 }

@@ -29,7 +29,7 @@ public class SceneLoadTests
             survivor = new SceneObject("AdManager").AddComponent<Probe>();
             survivor.SceneObject.SurviveSceneLoads();
         });
-        host.Engine.Scenes.Register(1, () => { builtOne++; new SceneObject("menu"); });
+        host.Engine.Scenes.Register(1, () => { builtOne++; _ = new SceneObject("menu"); });
         host.Load(0);
         host.Step(2);
         Assert.Equal(0, host.Engine.Scenes.CurrentIndex);
@@ -59,7 +59,7 @@ public class SceneLoadTests
             host.Engine.Prefs.SetInt("level1", 1);
             host.Step();
             Assert.True(written.Wait(TimeSpan.FromSeconds(10)), "the writer never wrote");
-            Assert.Contains("\"level1\": 1", File.ReadAllText(path));
+            Assert.Contains("\"level1\": 1", File.ReadAllText(path), StringComparison.Ordinal);
         }
         dir.Delete(recursive: true);
     }

@@ -6,7 +6,7 @@ public class VersionStampTests
     public void The_version_is_the_one_the_build_stamped()
     {
         Assert.Equal(typeof(GameVersion).Assembly.GetName().Version!.ToString(3), GameVersion.Number);
-        Assert.StartsWith(GameVersion.Number, GameVersion.Full);
+        Assert.StartsWith(GameVersion.Number, GameVersion.Full, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -90,8 +90,8 @@ public class MessageResolutionTests
         using var host = new HeadlessHost();
         var probe = new SceneObject("gun").AddComponent<Derived>();
         probe.SceneObject.Send("Fails", requireReceiver: true);
-        Assert.Contains(host.Log.Lines, l => l.Contains("Derived.Fails on 'gun' failed: System.InvalidOperationException: boom"));
-        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("no receiver"));
+        Assert.Contains(host.Log.Lines, l => l.Contains("Derived.Fails on 'gun' failed: System.InvalidOperationException: boom", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("no receiver", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public class MessageTests
         obj.SendUpwards("ApplyDamage", 50);
         obj.Send("ActiveEnemy");
         obj.Send("Ping", requireReceiver: true);
-        Assert.Contains(host.Log.Lines, l => l.Contains("no receiver"));
+        Assert.Contains(host.Log.Lines, l => l.Contains("no receiver", StringComparison.Ordinal));
     }
 
     [Fact]

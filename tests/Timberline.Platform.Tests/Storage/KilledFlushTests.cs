@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Timberline.Platform.Tests.Storage;
 
+[Collection(KilledFlushCollection.Name)]
 public class KilledFlushTests
 {
     private static string ProbePath()
@@ -34,7 +35,7 @@ public class KilledFlushTests
 
             var log = new DiagnosticLog(echoWarnings: false);
             var store = new PreferenceStore(path, log);
-            Assert.DoesNotContain(log.Lines, l => l.Contains("unreadable"));
+            Assert.DoesNotContain(log.Lines, l => l.Contains("unreadable", StringComparison.Ordinal));
             int counter = store.GetInt("counter");
             Assert.True(counter > 0, "no whole file was left");
             lastCounter = counter;
@@ -42,4 +43,14 @@ public class KilledFlushTests
         Assert.True(lastCounter > 0);
         dir.Delete(recursive: true);
     }
+}
+
+/// <summary>
+/// The kill test gives a child process a few real milliseconds to write before killing it, so it runs
+/// alone, after the parallel tests: sharing the machine with them can leave the child nothing written.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class KilledFlushCollection
+{
+    public const string Name = "killed flush";
 }

@@ -1,35 +1,20 @@
 namespace Timberline.Platform.Ads.Simulated;
 
-/// <summary>One house ad: cross-promotion for the studio's own games.</summary>
+/// <summary>One house ad: cross-promotion for the studio's own games; the game words them (<see cref="SimulatedAdOptions.Creatives"/>).</summary>
 public sealed record HouseCreative(string Title, string Body, string Tagline, Colour Card, Colour Accent, string[] Keywords);
 
-/// <summary>The ads the simulated network serves. A request's keyword picks among those that match it.</summary>
+/// <summary>Picking among the ads a simulated network serves: a request's keyword picks among those that match it.</summary>
 public static class HouseCreatives
 {
-    public static readonly IReadOnlyList<HouseCreative> All = new[]
-    {
-        new HouseCreative("Timberline: Night Hunt — coming soon",
-            "Track the ridge by torchlight. The bears see better in the dark than you do.",
-            "Night Hunt — coming soon",
-            Colour.FromBytes(18, 24, 46), Colour.FromBytes(255, 196, 64), new[] { "hunting", "night" }),
-        new HouseCreative("Timberline: Frozen Pass — coming soon",
-            "Five new levels in deep snow, where every track gives you away.",
-            "Frozen Pass — coming soon",
-            Colour.FromBytes(36, 70, 104), Colour.FromBytes(210, 236, 255), new[] { "hunting", "winter" }),
-        new HouseCreative("Timberline: River Run",
-            "Take the canoe down the gorge before the storm. Coming next summer.",
-            "River Run — next summer",
-            Colour.FromBytes(24, 70, 52), Colour.FromBytes(120, 230, 170), new[] { "outdoors" }),
-        new HouseCreative("Timberline Field Guide",
-            "Learn every bear on the ridge: how they idle, roar and charge. Free in the next update.",
-            "Field Guide — free update",
-            Colour.FromBytes(92, 52, 28), Colour.FromBytes(250, 222, 160), new[] { "hunting", "animals" }),
-    };
+    /// <summary>What a network without creatives of its own shows: a plain card the host's game did not word.</summary>
+    public static readonly HouseCreative Plain = new("House ad", "", "House ad",
+        Colour.FromBytes(40, 44, 52), Colour.FromBytes(230, 230, 230), Array.Empty<string>());
 
-    public static HouseCreative Pick(Random random, IReadOnlyList<string> keywords)
+    public static HouseCreative Pick(Random random, IReadOnlyList<HouseCreative> all, IReadOnlyList<string> keywords)
     {
-        var matching = All.Where(c => c.Keywords.Any(k => keywords.Contains(k, StringComparer.OrdinalIgnoreCase))).ToArray();
-        var from = matching.Length > 0 ? matching : All.ToArray();
+        if (all.Count == 0) return Plain;
+        var matching = all.Where(c => c.Keywords.Any(k => keywords.Contains(k, StringComparer.OrdinalIgnoreCase))).ToArray();
+        var from = matching.Length > 0 ? matching : all.ToArray();
         return from[random.Next(from.Length)];
     }
 }

@@ -142,7 +142,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
                 return new Fill(null, new AdError(AdErrorCode.NoFill, "No fill: a full-screen ad was shown a moment ago."), test);
             if (!test && random.NextDouble() >= Options.FillRate)
                 return new Fill(null, new AdError(AdErrorCode.NoFill, "No fill: no ad matched this request."), test);
-            return new Fill(HouseCreatives.Pick(random, keywords), null, test);
+            return new Fill(HouseCreatives.Pick(random, Options.Creatives, keywords), null, test);
         }
     }
 

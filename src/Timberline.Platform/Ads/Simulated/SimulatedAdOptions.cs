@@ -31,6 +31,10 @@ public sealed class SimulatedAdOptions
     public int? Seed { get; init; }
     /// <summary>Worker-thread completions land here to run at a frame's start (a recorded or replayed hunt); null runs them on the worker.</summary>
     public AdLanding? Landing { get; init; }
+    /// <summary>The close hint of an app-open ad, shown when the player comes back to the game.</summary>
+    public string WelcomeBack { get; init; } = "Welcome back! Press Esc or X to return";
+    /// <summary>The house ads the network serves; none serves <see cref="HouseCreatives.Plain"/>.</summary>
+    public IReadOnlyList<HouseCreative> Creatives { get; init; } = Array.Empty<HouseCreative>();
     /// <summary>The identifier this device reports; a test-device list that holds it gets test ads.</summary>
     public string DeviceId { get; init; } = "0D6C5A0E7B2F4D19A8E31C6B94F07A25";
 }

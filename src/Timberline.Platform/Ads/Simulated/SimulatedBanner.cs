@@ -74,7 +74,7 @@ internal sealed class SimulatedBanner : SimulatedAd, IBannerView, IAdOverlaySour
         var rect = OverlayLayout.Banner(Size, Position, w, h);
         HouseCreative c;
         string badge;
-        lock (Gate) { c = Creative ?? HouseCreatives.All[0]; badge = BadgeText; }
+        lock (Gate) { c = Creative ?? HouseCreatives.Plain; badge = BadgeText; }
         bool large = Size.Height >= 100;
         return new AdOverlay
         {
@@ -90,7 +90,7 @@ internal sealed class SimulatedBanner : SimulatedAd, IBannerView, IAdOverlaySour
         lock (Gate)
         {
             if (state != SimulatedAdState.Loaded || page != null) return;
-            c = Creative ?? HouseCreatives.All[0];
+            c = Creative ?? HouseCreatives.Plain;
             page = new BannerPage(this, c, BadgeText);
         }
         Network.Overlays.Add(page);

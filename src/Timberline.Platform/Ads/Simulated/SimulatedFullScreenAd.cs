@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Timberline.Platform.Ads.Simulated;
 
 /// <summary>
@@ -97,7 +99,7 @@ internal abstract class SimulatedFullScreenAd : SimulatedAd, IAdOverlaySource
         float countdown = 0;
         lock (Gate)
         {
-            c = Creative ?? HouseCreatives.All[0];
+            c = Creative ?? HouseCreatives.Plain;
             badge = BadgeText;
             if (GrantsReward)
             {
@@ -105,7 +107,7 @@ internal abstract class SimulatedFullScreenAd : SimulatedAd, IAdOverlaySource
                 else
                 {
                     countdown = (float)Math.Max(0, (rewardAt - now).TotalSeconds);
-                    footer = $"Reward in {Math.Ceiling(countdown):0} s (closing now skips it)";
+                    footer = string.Create(CultureInfo.InvariantCulture, $"Reward in {Math.Ceiling(countdown):0} s (closing now skips it)");
                 }
             }
         }
@@ -218,7 +220,7 @@ internal sealed class SimulatedAppOpen : SimulatedFullScreenAd, IAppOpenAd
     public event Action? ImpressionRecorded;
     public event Action<AdValue>? Paid;
 
-    protected override string CloseHint => "Welcome back! Press Esc or X to return to the hunt";
+    protected override string CloseHint => Network.Options.WelcomeBack;
 
     public void LoadFor(AdRequest request, Action<IAppOpenAd?, AdError?> done) =>
         StartLoad(request, () => done(this, null), e => done(null, e));

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Timberline.Desktop.Input;
 using Timberline.Platform;
 
-namespace Timberline.Desktop.Demo;
+namespace Timberline.Desktop.Input;
 
 /// <summary>
 /// The demo player's mouse and keyboard. The pilot moves, presses and releases them; once per frame they
@@ -12,6 +11,8 @@ public sealed class VirtualDevices
 {
     private readonly bool[] held = new bool[3], wasHeld = new bool[3];
     private readonly HashSet<Key> keys = new(), keysWere = new(), taps = new(), now = new();
+    private readonly bool[] quickClicks = new bool[3];
+    private readonly HashSet<Key> quickTaps = new();
     private Vector2 motion;
 
     /// <summary>The pointer in window pixels (top-left origin).</summary>
@@ -34,6 +35,12 @@ public sealed class VirtualDevices
     /// <summary>The key goes down this frame and comes up the next.</summary>
     public void TapKey(Key key) => taps.Add(key);
 
+    /// <summary>A press and release that both fall between two polls (a touchpad tap): the poll sees both edges and no hold.</summary>
+    public void ClickWithinFrame(MouseButton button) => quickClicks[(int)button] = true;
+
+    /// <summary>A key pressed and let go between two polls.</summary>
+    public void TapKeyWithinFrame(Key key) => quickTaps.Add(key);
+
     /// <summary>Lets go of every button and key.</summary>
     public void ReleaseAll()
     {
@@ -53,6 +60,8 @@ public sealed class VirtualDevices
             s.MousePressed[i] = held[i] && !wasHeld[i];
             s.MouseReleased[i] = !held[i] && wasHeld[i];
             wasHeld[i] = held[i];
+            if (quickClicks[i] && !held[i]) s.MousePressed[i] = s.MouseReleased[i] = true;
+            quickClicks[i] = false;
         }
 
         now.Clear();
@@ -64,5 +73,7 @@ public sealed class VirtualDevices
         foreach (var k in keysWere) if (!now.Contains(k)) s.KeysReleased.Add(k);
         keysWere.Clear();
         keysWere.UnionWith(now);
+        foreach (var k in quickTaps) if (!now.Contains(k)) { s.KeysPressed.Add(k); s.KeysReleased.Add(k); }
+        quickTaps.Clear();
     }
 }

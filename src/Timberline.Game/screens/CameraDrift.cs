@@ -1,7 +1,7 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Content.World;
+namespace Timberline.Game;
 
 /// <summary>Sways a backdrop camera slowly about its starting view, so the menu's ridge feels alive.</summary>
 public sealed class CameraDrift : Component

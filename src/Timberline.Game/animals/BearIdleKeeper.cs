@@ -1,8 +1,7 @@
 using System.Numerics;
-using Timberline.Game;
 using Timberline.Platform;
 
-namespace Timberline.Content;
+namespace Timberline.Game;
 
 /// <summary>
 /// Keeps a living bear moving between the clips its behaviours play. A roar or a flinch played
@@ -19,6 +18,9 @@ public sealed class BearIdleKeeper : Component
     public const string BridgeName = "ReturnToIdle";
 
     private static readonly Dictionary<(AnimationClip from, AnimationClip to), AnimationClip> bridges = new();
+
+    /// <summary>The skeleton's bones with their rest positions: where the channels the idle leaves alone settle.</summary>
+    public (string path, Vector3 rest)[] bones = Array.Empty<(string, Vector3)>();
 
     private AnimationComponent? anim;
     private AnimalChase? chase;
@@ -83,7 +85,7 @@ public sealed class BearIdleKeeper : Component
 
     private void StartBridge(AnimationClip from, AnimationState idle)
     {
-        var clip = Bridge(from, idle.clip);
+        var clip = Bridge(from, idle.clip, bones);
         if (anim![BridgeName]?.clip != clip) anim.AddClip(clip, BridgeName);
         var bridge = anim[BridgeName]!;
         // On the idle's layer, so the cross-fade below hands its weight over to the idle.
@@ -97,7 +99,7 @@ public sealed class BearIdleKeeper : Component
     /// From the last pose of one clip: channels the idle drives hold that pose while the weights
     /// cross over; the others settle to the rest pose over the fade, since the idle will not drive them.
     /// </summary>
-    private static AnimationClip Bridge(AnimationClip from, AnimationClip to)
+    private static AnimationClip Bridge(AnimationClip from, AnimationClip to, (string path, Vector3 rest)[] bones)
     {
         lock (bridges)
         {
@@ -105,7 +107,7 @@ public sealed class BearIdleKeeper : Component
             var clip = new AnimationClip(from.name + " to " + to.name, FadeLength, WrapMode.ClampForever);
             var fromTracks = from.tracks.Where(t => t != null).GroupBy(t => t.path).ToDictionary(g => g.Key, g => g.First());
             var toTracks = to.tracks.Where(t => t != null).GroupBy(t => t.path).ToDictionary(g => g.Key, g => g.First());
-            foreach (var (path, rest) in BearSkeleton.Bones)
+            foreach (var (path, rest) in bones)
             {
                 fromTracks.TryGetValue(path, out var f);
                 toTracks.TryGetValue(path, out var t);

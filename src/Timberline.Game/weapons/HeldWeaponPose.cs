@@ -1,13 +1,13 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Content;
+namespace Timberline.Game;
 
 /// <summary>
 /// Turns a held weapon a little inward at the hip, so it reads as held at the shoulder and pointing at
 /// the crosshair, and straightens it as the weapon slides to the aim position, where the sights line up.
 /// </summary>
-public sealed class HeldWeaponPose : Component
+public sealed class HeldWeaponPose : Component, ILookOnly
 {
     public Vector3 hip;
     public Vector3 aim;

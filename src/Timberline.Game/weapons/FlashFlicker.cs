@@ -1,13 +1,13 @@
 using System.Numerics;
 using Timberline.Platform;
 
-namespace Timberline.Content;
+namespace Timberline.Game;
 
 /// <summary>
 /// Turns and stretches the muzzle flash at random every frame, so no two shots' flashes look alike. Its own
 /// dice, so the look never shifts the game's random draws.
 /// </summary>
-public sealed class FlashFlicker : Component
+public sealed class FlashFlicker : Component, ILookOnly
 {
     private readonly Random dice = new(7);
 
