@@ -85,6 +85,8 @@ public partial class WeaponScript
         var (origin, aim) = ShotLine();
         var direction = Vector3.Transform(new Vector3(r1 * triggerTime, r2 * triggerTime, 1f), aim);
 
+        // Counted as it leaves the barrel: its hit may end the level before the shot's own end comes round.
+        NoteShot();
         if (CastShot(origin, Vector3.Normalize(direction), out var hit))
         {
             var contact = hit.point;
@@ -138,7 +140,6 @@ public partial class WeaponScript
         weaponClips?.Play("Fire");
         KickBack();
         bulletsLeft -= 1;
-        NoteShot();
     }
 
     /// <summary>
