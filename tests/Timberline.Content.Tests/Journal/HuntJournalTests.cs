@@ -26,10 +26,11 @@ public class HuntJournalTests
         var weapon = run.Weapon;
         int roundsAtStart = weapon.bulletsLeft + weapon.magazines * weapon.bulletsPerMag;
         run.ClearLevel(1);
-        int fired = roundsAtStart - (weapon.bulletsLeft + weapon.magazines * weapon.bulletsPerMag);
         run.WaitForPanel();
+        int fired = roundsAtStart - (weapon.bulletsLeft + weapon.magazines * weapon.bulletsPerMag);
 
         Assert.True(run.KilledByShots >= 1, "at least one bear fell to a real shot");
+        // The shot that ends the level counts too, though the level ends before the round leaves the magazine.
         Assert.Equal(fired, Page(run, 1, JournalKeys.ShotsFired));
         int hits = Page(run, 1, JournalKeys.ShotsHit);
         // Every hit that landed, as the hit markers counted them.
