@@ -17,6 +17,8 @@ public static class Program
         if (options.Help) { Console.Write(CommandLine.Usage()); return 0; }
         if (options.Version) { Console.WriteLine("timberline " + GameVersion.Full); return 0; }
         if (options.CheckImage != null) return CheckImage(options.CheckImage);
+        // Saving the icon needs no window, so the packaging can run it where there is no display.
+        if (options.WriteIcon != null) return Rendering.IconImage.Save(options.WriteIcon, 256) ? 0 : 1;
         // A recording is judged before anything else starts; played headless it needs no window or folders.
         Platform.Replay.Recording? replay = null;
         if (options.Replay != null)
@@ -30,7 +32,6 @@ public static class Program
             Console.Error.WriteLine("timberline: " + failure.Message);
             return failure.ExitCode;
         }
-        if (options.WriteIcon != null) return Rendering.IconImage.Save(options.WriteIcon, 256) ? 0 : 1;
         using var app = new DesktopApp(options, replay);
         return app.Run();
     }

@@ -19,6 +19,7 @@ public sealed partial class DesktopApp
     /// <summary>The folder lock, engine, window, devices and the first scene; why not, when the game cannot start.</summary>
     private StartupFailure? Initialise()
     {
+        MarkStartup("main");
         // A replay writes nothing there, so it may run beside the game that asked for it.
         if (replaying == null)
         {
@@ -29,11 +30,13 @@ public sealed partial class DesktopApp
         CatchEndSignals();
         // A replay's store is its own copy of the recorded progress; it is never stamped or saved.
         if (replaying == null) StampVersion(Engine.Prefs);
+        MarkStartup("engine");
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
             return new("could not open a window: no usable display or OpenGL driver", 1);
         }
+        MarkStartup("window");
         ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
@@ -44,7 +47,9 @@ public sealed partial class DesktopApp
         if (deck == null) Engine.Window.FocusChanged += focused => Engine.Ads.AppStateNotifier.Raise(focused);
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
+        MarkStartup("devices");
         LoadFirstScene();
+        MarkStartup("first scene");
         return null;
     }
 
