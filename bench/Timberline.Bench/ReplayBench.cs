@@ -31,14 +31,14 @@ public static class ReplayBench
         int ran = rec.Frames.Count(f => f.GameRan);
         Console.WriteLine($"{"  frames the game ran / held by a full-screen ad",-52} {ran,10} / {frames - ran}");
 
-        // The demo clears level 1 early and then waits on the panel; a hunt's own frames (a finger on the
-        // look area, the pad or the fire button) are the costly ones: five minutes of only those.
-        var hunting = rec.Frames.Where(f => f.Input is { Touches.Count: > 0 }).ToList();
+        // The demo clears level 1 early and then waits on the panel; a hunt's own frames (the look turning,
+        // a finger on the pad or the fire button, a key held) are the costly ones: five minutes of only those.
+        var hunting = rec.Frames.Where(f => f.Input is { } i && (i.Touches.Count > 0 || i.LookMotion != System.Numerics.Vector2.Zero || i.KeysHeld.Count > 0)).ToList();
         var busy = new RecordingWriter(rec);
         long headerBytes = busy.Length;
         foreach (var f in hunting) busy.Append(f);
         double perHuntFrame = (busy.Length - headerBytes) / (double)Math.Max(1, hunting.Count);
-        Console.WriteLine($"{"  frames with a finger down (hunting)",-52} {hunting.Count,10}   {perHuntFrame,6:0.0} bytes per frame   5 minutes of them: {(headerBytes + perHuntFrame * frames) / 1024,7:0.0} KiB");
+        Console.WriteLine($"{"  frames with the look moving, a finger or a key down",-52} {hunting.Count,10}   {perHuntFrame,6:0.0} bytes per frame   5 minutes of them: {(headerBytes + perHuntFrame * frames) / 1024,7:0.0} KiB");
 
         // The recorder's own work per frame: the input model copied, the frame encoded.
         var writer = new RecordingWriter(rec);
