@@ -100,7 +100,8 @@ public sealed partial class DesktopApp
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // A replay keeps the size it was recorded at: the game it plays laid itself out for that size.
+        var flags = replaying != null ? 0 : ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         // The window library saves its own picture on F12 into the working folder, which it notes when
