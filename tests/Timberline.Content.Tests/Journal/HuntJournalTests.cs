@@ -95,4 +95,24 @@ public class HuntJournalTests
         Assert.False(page.isOpen);
         Assert.False(menu.isQuit);
     }
+
+    [Fact]
+    public void A_hunt_left_for_the_map_keeps_its_shots_and_kill_but_no_time()
+    {
+        using var run = new StageOneRun();
+        run.SplashToStageOneDialog();
+        run.TapLevel(1);
+        run.AimDownTheSights();
+        var weapon = run.Weapon;
+        var first = run.LivingBears(1).OrderBy(b => System.Numerics.Vector3.Distance(b.Transform.Position, run.Player.Transform.Position)).First();
+        run.Kill(first, 1);
+        run.Host.Step(5);
+        run.PauseAndLeaveForTheMap();
+
+        Assert.Equal(1, Page(run, 1, JournalKeys.Attempts));
+        Assert.True(Page(run, 1, JournalKeys.ShotsFired) >= 1);
+        Assert.Equal(1, run.Engine.Prefs.GetInt(JournalKeys.Kills(1, weapon.Name)));
+        Assert.Equal(0, Page(run, 1, JournalKeys.BestClearMs));
+        Assert.Equal(0, Page(run, 1, JournalKeys.DeathsBear));
+    }
 }
