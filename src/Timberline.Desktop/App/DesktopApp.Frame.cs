@@ -41,6 +41,9 @@ public sealed partial class DesktopApp
         }
         if (recorder != null) AfterRecordedFrame();
         if (ran) CheckMainCamera();
+        ApplySettings();
+        // A slow frame leaves no time to wait in: read the devices between its parts as well.
+        devices?.SampleNow();
     }
 
     private bool IsLastFrame() =>
@@ -50,7 +53,7 @@ public sealed partial class DesktopApp
     private float NextFrameTime()
     {
         devices?.TakeEvents();
-        return pacer.WaitForNextFrame(devices != null ? devices.SampleBetweenFrames : null);
+        return pacer.WaitForNextFrame(devices != null ? devices.SampleNow : null);
     }
 
     /// <summary>The desktop's own keys; behind a full-screen ad only the screenshot.</summary>
@@ -59,8 +62,8 @@ public sealed partial class DesktopApp
         var keys = devices!;
         if (keys.Pressed(PKey.F12)) screenshotNextFrame = true;
         if (!gameRan) return;
-        if (keys.Pressed(PKey.F11)) Raylib.ToggleFullscreen();
-        if (keys.Pressed(PKey.F3)) overlay.Visible = !overlay.Visible;
+        if (keys.Pressed(PKey.F11)) ToggleSetting(s => s.Fullscreen = !s.Fullscreen);
+        if (keys.Pressed(PKey.F3)) ToggleSetting(s => s.ShowFrameCounter = !s.ShowFrameCounter);
     }
 
     /// <summary>Once per scene load, after its first frame: a word in the log when it has no main camera.</summary>

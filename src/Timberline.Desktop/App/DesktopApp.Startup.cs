@@ -102,7 +102,9 @@ public sealed partial class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // A replay keeps the size it was recorded at: the game it plays laid itself out for that size.
         var flags = replaying != null ? 0 : ConfigFlags.ResizableWindow;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        // --fullscreen for this run, or the player's setting.
+        if (options.Fullscreen) Engine.Settings.Fullscreen = true;
+        if (Engine.Settings.Fullscreen && replaying == null) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         // The window library saves its own picture on F12 into the working folder, which it notes when
         // the window opens: make that the screenshots folder, where the game removes it again.
