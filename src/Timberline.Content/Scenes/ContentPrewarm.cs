@@ -71,6 +71,7 @@ public static class ContentPrewarm
         groups.Add(PlayerArt.PrewarmPieces.Concat(PlayerSounds.PrewarmPieces).ToArray());
         groups.Add(BearMeshes.PrewarmPieces.Concat(BearClips.PrewarmPieces).Concat(BearSounds.PrewarmPieces).ToArray());
         groups.Add(HudArt.PrewarmPieces.ToArray());
+        groups.Add(JournalArt.PrewarmPieces.ToArray());
         return groups;
     }
 
