@@ -23,8 +23,8 @@ public static class LayoutRules
                 if (Overlap(buttons[i].Rect, buttons[j].Rect))
                     faults.Add($"buttons overlap: {buttons[i].Owner} {buttons[i].Rect} and {buttons[j].Owner} {buttons[j].Rect}");
 
-        bool inHunt = screen is "hunt" or "pause" or "cleared" or "failed";
-        if (screen == "hunt")
+        bool inHunt = screen is "hunt" or "pickup" or "pause" or "cleared" or "failed";
+        if (screen is "hunt" or "pickup")
         {
             // Backdrops (behind everything) and whole-screen overlays are not parts of the HUD.
             var parts = placed.Where(p => p.Depth <= 0 && Area(p.Rect) < 0.9f * w * h).ToList();
@@ -34,7 +34,7 @@ public static class LayoutRules
                         faults.Add($"HUD parts overlap: {parts[i].Owner} {parts[i].Kind} {parts[i].Rect} and {parts[j].Owner} {parts[j].Kind} {parts[j].Rect}");
         }
 
-        if (inHunt && screen != "hunt")
+        if (inHunt && screen is not ("hunt" or "pickup"))
         {
             var panel = placed.FirstOrDefault(p => PanelOwners.Contains(p.Owner) && p.Kind == GuiRectKind.Picture && Area(p.Rect) >= 0.9f * w * h);
             if (panel == default) faults.Add("no panel backdrop was drawn");
