@@ -282,7 +282,7 @@ public static partial class GameSceneBuilder
         foreach (var (at, weapon) in places)
         {
             float ground = c.Terrain?.SampleHeight(at) ?? at.Y;
-            var pickup = pickups[weapon].Copy(new Vector3(at.X, ground + 1.3f, at.Z), Angles.FromEuler(0, (at.X * 37f) % 360f, 0f));
+            var pickup = pickups[weapon].Copy(new Vector3(at.X, ground + 1.45f, at.Z), Angles.FromEuler(0, (at.X * 37f) % 360f, 0f));
             pickup.Transform.SetParent(root.Transform, keepWorld: true);
         }
     }
