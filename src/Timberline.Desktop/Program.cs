@@ -17,12 +17,13 @@ public static class Program
         if (options.Help) { Console.Write(CommandLine.Usage()); return 0; }
         if (options.Version) { Console.WriteLine("timberline " + GameVersion.Full); return 0; }
         if (options.CheckImage != null) return CheckImage(options.CheckImage);
+        // Saving the icon needs no window, so the packaging can run it where there is no display.
+        if (options.WriteIcon != null) return Rendering.IconImage.Save(options.WriteIcon, 256) ? 0 : 1;
         if ((StartupChecks.CheckPaths(options) ?? StartupChecks.CheckDisplay(Environment.GetEnvironmentVariable)) is { } failure)
         {
             Console.Error.WriteLine("timberline: " + failure.Message);
             return failure.ExitCode;
         }
-        if (options.WriteIcon != null) return Rendering.IconImage.Save(options.WriteIcon, 256) ? 0 : 1;
         using var app = new DesktopApp(options);
         return app.Run();
     }

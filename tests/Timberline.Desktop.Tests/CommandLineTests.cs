@@ -40,6 +40,9 @@ public class CommandLineTests
     [InlineData("--record-audio", "sound.mp3")]
     [InlineData("--mute=yes")]
     [InlineData("--data-dir", "")]
+    [InlineData("--fault-after", "0")]
+    [InlineData("--write-icon", "icon.ico")]
+    [InlineData("--version=1")]
     [InlineData("--show", "credits")]
     public void A_bad_argument_is_an_error_not_a_launch(params string[] args)
     {

@@ -18,16 +18,19 @@ public sealed partial class DesktopApp
     /// <summary>The folder lock, engine, window, devices and the first scene; why not, when the game cannot start.</summary>
     private StartupFailure? Initialise()
     {
+        MarkStartup("main");
         folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
         if (folderLock == null) return new(reason!, 1);
         engine = CreateEngine();
         CatchEndSignals();
         StampVersion(Engine.Prefs);
+        MarkStartup("engine");
         if (!OpenWindow())
         {
             Engine.Log.Error("Could not open a window.");
             return new("could not open a window: no usable display or OpenGL driver", 1);
         }
+        MarkStartup("window");
         ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
         scene = new SceneRenderer(textures);
@@ -38,7 +41,9 @@ public sealed partial class DesktopApp
         Engine.Window.FocusChanged += focused => Engine.Ads.AppStateNotifier.Raise(focused);
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
+        MarkStartup("devices");
         LoadFirstScene();
+        MarkStartup("first scene");
         return null;
     }
 

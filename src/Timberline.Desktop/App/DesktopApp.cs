@@ -63,9 +63,12 @@ public sealed partial class DesktopApp : IDisposable
                 ReadWindowState();
                 UpdateFrame(dt);
                 frames++;
+                if (frames <= 2) MarkStartup($"frame {frames} run");
                 if (frames == options.FaultAfter) throw new InvalidOperationException($"a deliberate fault after {frames} frames (--fault-after)");
                 lastFrame = IsLastFrame();
                 DrawFrame(dt, lastFrame);
+                if (frames <= 2) MarkStartup($"frame {frames} drawn");
+                if (options.QuitAtMenu && MenuFirstDrawn()) break;
                 audio!.Pump(dt);
                 dt = NextFrameTime();
             }

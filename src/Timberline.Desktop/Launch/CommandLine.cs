@@ -28,6 +28,7 @@ public static class CommandLine
         new("--mute", null, "play no sound", (o, _) => { o.Mute = true; return null; }),
         new("--record-audio", "PATH", "write everything mixed to PATH (.wav)", (o, v) => Extension(v, ".wav", p => o.RecordAudio = p)),
         new("--demo", null, "watch a scripted player clear level 1 from the splash, then quit (status 0 cleared, 1 failed)", (o, _) => { o.Demo = true; return null; }),
+        new("--quit-at-menu", null, "quit once the main menu's first frame is drawn, printing how long start-up took", (o, _) => { o.QuitAtMenu = true; return null; }),
         new("--fault-after", "N", "stop on a deliberate fault after N frames, to check the crash report", (o, v) => PositiveInt(v, 1, n => o.FaultAfter = n)),
         new("--write-icon", "PATH", "save the game's icon, 256 pixels square, to PATH (.png), then exit", (o, v) => Png(v, p => o.WriteIcon = p)),
         new("--check-image", "PATH", "check that a screenshot is not one flat colour, then exit", (o, v) => Png(v, p => o.CheckImage = p)),

@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     /// <summary>Also save every this many frames beside <see cref="Screenshot"/> (0: only the last).</summary>
     public int ScreenshotEvery;
     public bool Mute;
+    /// <summary>Quit once the main menu is first drawn, printing the start-up time (the start-up benchmark).</summary>
+    public bool QuitAtMenu;
     /// <summary>Stop on a deliberate fault after this many frames (0: never), to check the crash report.</summary>
     public int FaultAfter;
     public string? RecordAudio;
