@@ -56,7 +56,8 @@ public class JournalPage : Component
         Gui.ScaleToCanvas(1280, 800);
         if (!isOpen)
         {
-            if (menu is not { isQuit: true, } && Gui.Button(OpenRect, openStyle)) Open();
+            // Not over the quit dialog, nor under a page that holds the menu back (the settings).
+            if (menu is not ({ isQuit: true } or { clickSettingDialog: true }) && Gui.Button(OpenRect, openStyle)) Open();
             Gui.Matrix = keep;
             return;
         }

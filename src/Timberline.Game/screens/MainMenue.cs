@@ -55,6 +55,7 @@ public partial class MainMenue : Component
     public static readonly RectF PlayRect = new(532, 392, 216, 202);
     /// <summary>Top of the row of small buttons on the design canvas.</summary>
     public const float MenuRowY = 622;
+    private bool settingsHeldMenu;
 
     public override void GuiPass()
     {
@@ -72,7 +73,12 @@ public partial class MainMenue : Component
             if (!Gui.Button(new RectF(710, 400, 170, 83), Style(10))) return;
             isQuit = false;
         }
-        clickSettingDialog = settings?.isOpen ?? false;
+        // The settings screen holds the menu back while it is open, and lets it go when it closes; another
+        // page that raised the flag (the hunt journal) keeps it raised until it closes itself.
+        bool settingsOpen = settings?.isOpen ?? false;
+        if (settingsOpen) clickSettingDialog = true;
+        else if (settingsHeldMenu) clickSettingDialog = false;
+        settingsHeldMenu = settingsOpen;
         if (clickSettingDialog) return;
         if (settings != null && Gui.Button(SettingsButtonRect, settingsButtonStyle)) settings.Open();
 

@@ -7,7 +7,7 @@ public static class LayoutRules
 {
     private const float Slack = 0.5f;
     // The journal's figures and Watch belong to the end panels they are drawn on.
-    private static readonly string[] PanelOwners = { "GameController", "HuntJournal", "WatchButton" };
+    private static readonly string[] PanelOwners = { "GameController", "HuntJournal", "WatchButton", "SettingsScreen" };
 
     public static List<string> Check(List<Placed> placed, string screen, int w, int h)
     {
@@ -24,7 +24,7 @@ public static class LayoutRules
                 if (Overlap(buttons[i].Rect, buttons[j].Rect))
                     faults.Add($"buttons overlap: {buttons[i].Owner} {buttons[i].Rect} and {buttons[j].Owner} {buttons[j].Rect}");
 
-        bool inHunt = screen is "hunt" or "pickup" or "pause" or "cleared" or "failed";
+        bool inHunt = screen is "hunt" or "pickup" or "pause" or "pause settings" or "cleared" or "failed";
         if (screen is "hunt" or "pickup")
         {
             // Backdrops (behind everything) and whole-screen overlays are not parts of the HUD.

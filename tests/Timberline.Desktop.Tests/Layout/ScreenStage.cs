@@ -17,7 +17,7 @@ public readonly record struct Placed(RectF Rect, GuiRectKind Kind, string Owner,
 /// </summary>
 public sealed class ScreenStage : IDisposable
 {
-    public static readonly string[] Screens = { "menu", "map", "stage dialog", "hunt", "pickup", "pause", "cleared", "failed", "ads" };
+    public static readonly string[] Screens = { "menu", "map", "stage dialog", "hunt", "pickup", "pause", "cleared", "failed", "ads", "settings", "pause settings" };
 
     public readonly HeadlessHost Host;
     private readonly SimulatedAdNetwork network;
@@ -61,6 +61,11 @@ public sealed class ScreenStage : IDisposable
             case "menu":
                 Host.Load(SceneCatalog.MainMenu); Frames(3); CloseAds();
                 break;
+            case "settings":
+                Host.Load(SceneCatalog.MainMenu); Frames(3); CloseAds();
+                SceneObject.FindAllComponents<SettingsScreen>().Single().Open();
+                Frames(2); CloseAds();
+                break;
             case "map":
                 Host.Load(SceneCatalog.StageMap); Frames(3); CloseAds();
                 break;
@@ -84,7 +89,8 @@ public sealed class ScreenStage : IDisposable
                 // The weapon is drawn 0.5 s after the start and takes its draw time.
                 Host.RunFor(2.5f); Frames(1); CloseAds();
                 if (screen == "pickup") StandBeforeAPickup();
-                if (screen == "pause") { Host.Input.PressBack(); Frames(2); CloseAds(); }
+                if (screen is "pause" or "pause settings") { Host.Input.PressBack(); Frames(2); CloseAds(); }
+                if (screen == "pause settings") { SceneObject.FindAllComponents<SettingsScreen>().Single().Open(); Frames(2); CloseAds(); }
                 if (screen == "cleared")
                 {
                     foreach (var t in Controller.stageOneArray[0]!.Transform.Children.ToList()) t.Owner.SetActive(false);
