@@ -7,11 +7,11 @@ namespace Timberline.Desktop;
 /// <summary>
 /// Brings the game to one of its screens on its own, for screenshots and for looking at a layout: the
 /// menu, the map, the stage dialog with every level open, a hunt, a hunt with a weapon in reach, the pause screen, the level-cleared and
-/// mission-failed panels (a bear's or the axes'), or a full-screen ad over the map. Full-screen ads are closed on the other screens.
+/// mission-failed panels (a bear's or the axes'), a full-screen ad over the map, or the settings over the menu. Full-screen ads are closed on the other screens.
 /// </summary>
 public sealed class ScreenShow
 {
-    public static readonly string[] Names = { "menu", "map", "stage-dialog", "hunt", "pickup", "pause", "cleared", "failed", "failed-axes", "ad" };
+    public static readonly string[] Names = { "menu", "map", "stage-dialog", "hunt", "pickup", "pause", "cleared", "failed", "failed-axes", "ad", "settings" };
 
     private readonly Engine engine;
     private readonly string name;
@@ -22,7 +22,7 @@ public sealed class ScreenShow
     /// <summary>The build index the screen is on.</summary>
     public static int SceneOf(string name) => name switch
     {
-        "menu" => SceneCatalog.MainMenu,
+        "menu" or "settings" => SceneCatalog.MainMenu,
         "map" or "stage-dialog" or "ad" => SceneCatalog.StageMap,
         _ => SceneCatalog.GameScene,
     };
@@ -47,6 +47,9 @@ public sealed class ScreenShow
                 break;
             case "ad":
                 foreach (var map in engine.FindAllComponents<MapAnimate>()) map.showAd = true;
+                break;
+            case "settings":
+                foreach (var screen in engine.FindAllComponents<SettingsScreen>()) screen.Open();
                 break;
             case "pickup":
                 StandBeforeAPickup();
