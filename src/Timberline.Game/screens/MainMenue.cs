@@ -10,6 +10,8 @@ public partial class MainMenue : Component
     public bool clickSettingDialog;
     /// <summary>The settings panel the gear button opens; while it is up the menu hides its own buttons.</summary>
     public SettingsScreen? settings;
+    /// <summary>The hunting journal's page; while it is up the menu hides its own buttons too.</summary>
+    public JournalPage? journal;
     public GuiStyle? settingsButtonStyle;
     /// <summary>The gear button, top right of the design canvas below the strip.</summary>
     public static readonly RectF SettingsButtonRect = new(1140, 118, 112, 112);
@@ -47,15 +49,14 @@ public partial class MainMenue : Component
 
     public override void FrameStep()
     {
-        // Esc that backs out of the settings panel is the panel's.
-        if (Input.BackPressed && !(settings?.TakesBack ?? false)) isQuit = !isQuit;
+        // Esc that backs out of the settings panel or the journal is theirs.
+        if (Input.BackPressed && !(settings?.TakesBack ?? false) && !(journal?.TakesBack ?? false)) isQuit = !isQuit;
     }
 
     /// <summary>The play button on the design canvas, between the title and the row of small buttons.</summary>
     public static readonly RectF PlayRect = new(532, 392, 216, 202);
     /// <summary>Top of the row of small buttons on the design canvas.</summary>
     public const float MenuRowY = 622;
-    private bool settingsHeldMenu;
 
     public override void GuiPass()
     {
@@ -73,12 +74,7 @@ public partial class MainMenue : Component
             if (!Gui.Button(new RectF(710, 400, 170, 83), Style(10))) return;
             isQuit = false;
         }
-        // The settings screen holds the menu back while it is open, and lets it go when it closes; another
-        // page that raised the flag (the hunt journal) keeps it raised until it closes itself.
-        bool settingsOpen = settings?.isOpen ?? false;
-        if (settingsOpen) clickSettingDialog = true;
-        else if (settingsHeldMenu) clickSettingDialog = false;
-        settingsHeldMenu = settingsOpen;
+        clickSettingDialog = (settings?.isOpen ?? false) || (journal?.isOpen ?? false);
         if (clickSettingDialog) return;
         if (settings != null && Gui.Button(SettingsButtonRect, settingsButtonStyle)) settings.Open();
 
