@@ -15,7 +15,7 @@ namespace Timberline.Game.Tests.flow;
 [Collection(KilledPlayCollection.Name)]
 public class KilledPlayTests
 {
-    private const int Lanes = 4, RoundsPerLane = 55, MostChangesBeforeAKill = 120;
+    private const int Lanes = 8, RoundsPerLane = 28, MostChangesBeforeAKill = 100;
     private static readonly string[] IntKeys =
     [
         "StageOneLevelNumberStart", "StageOneLevel1Status", "StageOneLevel2Status", "StageOneLevel3Status",
