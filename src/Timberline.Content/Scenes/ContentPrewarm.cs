@@ -54,7 +54,7 @@ public static class ContentPrewarm
     private static List<IReadOnlyList<Piece>> BuildGroups()
     {
         // The menu's own pictures are made by its build; listed so that every asset class is covered.
-        var groups = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.Concat(MenuArt.PrewarmPieces).ToArray() };
+        var groups = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.Concat(MenuArt.PrewarmPieces).Concat(SettingsArt.PrewarmPieces).ToArray() };
         foreach (int index in new[] { SceneCatalog.GameScene, SceneCatalog.SecondGameScene })
         {
             var (seed, look) = GameSceneBuilder.WorldFor(index);
@@ -71,6 +71,7 @@ public static class ContentPrewarm
         groups.Add(PlayerArt.PrewarmPieces.Concat(PlayerSounds.PrewarmPieces).ToArray());
         groups.Add(BearMeshes.PrewarmPieces.Concat(BearClips.PrewarmPieces).Concat(BearSounds.PrewarmPieces).ToArray());
         groups.Add(HudArt.PrewarmPieces.ToArray());
+        groups.Add(JournalArt.PrewarmPieces.ToArray());
         return groups;
     }
 

@@ -18,6 +18,8 @@ public static partial class GameSceneBuilder
         AddAnimals(c);
         AddTrapsAndPickups(c);
         AddHud(c);
+        JournalStep.AddKeeper(c);
+        JournalStep.AddWatchButton(c);
         AddAds(c);
         StorageNoticeStep.Add();
         lastBuilt = c;
@@ -28,4 +30,6 @@ public static partial class GameSceneBuilder
     public static GameSceneContext? LastBuilt => lastBuilt;
 
     [ThreadStatic] private static GameSceneContext? lastBuilt;
+
+    internal static void ForgetLastBuilt() => lastBuilt = null;
 }

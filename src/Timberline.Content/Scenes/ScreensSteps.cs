@@ -20,12 +20,15 @@ public static partial class MenuSceneBuilders
         menu.bgText = MenuArt.QuitBackdrop;
         menu.texQuit = MenuArt.QuitPanel;
         menu.blackFlare = MenuArt.TopStrip;
+        menu.settings = SettingsArt.AddTo();
+        menu.settingsButtonStyle = SettingsArt.OpenButtonStyle();
         var music = o.AddComponent<AudioSource>();
         music.clip = Music.MenuTheme;
         music.loop = true;
         music.spatialBlend = 0f;
         music.volume = 0.55f;
         music.playOnStart = true;
+        JournalStep.AddPage(menu);
     }
 
     private static void AddStageMap()

@@ -85,6 +85,8 @@ public partial class WeaponScript
         var (origin, aim) = ShotLine();
         var direction = Vector3.Transform(new Vector3(r1 * triggerTime, r2 * triggerTime, 1f), aim);
 
+        // Counted as it leaves the barrel: its hit may end the level before the shot's own end comes round.
+        NoteShot();
         if (CastShot(origin, Vector3.Normalize(direction), out var hit))
         {
             var contact = hit.point;
@@ -208,6 +210,8 @@ public partial class WeaponScript
         // Something right in front of the tube: straight along the view rather than sideways onto it.
         if (Vector3.Dot(forward, view) < 0.7f) forward = view;
         var projectile = projectileTemplate.Copy(Engine, at, Transform.LookRotation(forward, Vector3.UnitY));
+        forward = AllowForFall(projectile, at, forward, heading.Length());
+        projectile.Transform.Rotation = Transform.LookRotation(forward, Vector3.UnitY);
 
         fireLauncherAnimGO?.GetComponent<AnimationComponent>()?.Play("FireGL");
 
@@ -219,7 +223,21 @@ public partial class WeaponScript
         if (ownCollider != null && playerCollider != null) Engine.Physics.IgnoreCollision(ownCollider, playerCollider);
 
         projectiles -= 1;
+        NoteShot();
         if (canReloadLauncher) StartRoutine(ReloadLauncher());
+    }
+
+    /// <summary>
+    /// A rocket that sinks a little on its way is sent up by as much as it will sink before it gets
+    /// there, so it still meets the point under the crosshair.
+    /// </summary>
+    private Vector3 AllowForFall(SceneObject projectile, Vector3 from, Vector3 forward, float distance)
+    {
+        var flight = projectile.GetComponentInChildren<RocketProjectile>();
+        if (flight == null || flight.gravityScale <= 0f || projectileSpeed <= 0f || distance <= 0f) return forward;
+        float t = distance / projectileSpeed;
+        var fall = Engine.Physics.gravity * (flight.gravityScale * 0.5f * t * t);
+        return Vector3.Normalize(from + forward * distance - fall - from);
     }
 
     public virtual IEnumerator DisableProjectileRenderer()
@@ -230,4 +248,11 @@ public partial class WeaponScript
     }
 
     public virtual void EnableProjectileRenderer() => rocket?.SetActive(true);
+
+    /// <summary>Tells the hunting journal a round or rocket left the weapon.</summary>
+    private void NoteShot()
+    {
+        if (Engine.Notifications.HasObservers(HuntJournal.ShotFiredNotification))
+            Engine.Notifications.PostNotification(this, HuntJournal.ShotFiredNotification);
+    }
 }

@@ -27,6 +27,9 @@ public sealed class NotificationCenter
         if (observers.TryGetValue(name, out var list)) list.Remove(observer);
     }
 
+    /// <summary>Whether anyone listens for the name, so a sender can skip a post nobody would hear (and its log line).</summary>
+    public bool HasObservers(string name) => observers.TryGetValue(name, out var list) && list.Count > 0;
+
     public void PostNotification(Component? sender, string name, object? data = null)
     {
         if (string.IsNullOrEmpty(name)) return;
@@ -51,6 +54,12 @@ public sealed class NotificationCenter
     }
 
     public void PostNotification(Notification n) => PostNotification(n.sender, n.name, n.data);
+
+    /// <summary>Forgets observers that were destroyed (a scene load), whether or not their names are posted again.</summary>
+    internal void DropDestroyed()
+    {
+        foreach (var list in observers.Values) list.RemoveAll(static o => o.IsDestroyed);
+    }
 
     internal void Clear() => observers.Clear();
 }
