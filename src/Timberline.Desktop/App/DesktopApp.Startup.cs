@@ -19,6 +19,8 @@ public sealed partial class DesktopApp
     private StartupFailure? Initialise()
     {
         MarkStartup("main");
+        // The splash's and the menu's pictures, music and meshes are made on other cores while the window opens.
+        if (options.Demo || options.Scene is SceneCatalog.Splash or SceneCatalog.MainMenu) ContentPrewarm.StartMenu();
         folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
         if (folderLock == null) return new(reason!, 1);
         engine = CreateEngine();
