@@ -12,13 +12,16 @@ public static class Program
         ["content"] = ContentBench.Run,
         ["animgui"] = AnimationGuiBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["input"] = InputBench.Run,
+        ["loads"] = SceneLoadsBench.Run,
     };
 
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == "soak" && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes)) { SoakRun.Run(minutes); return 0; }
-        // The soak is long: it runs only when asked for by name.
-        var pick = args.Length == 0 ? suites.Keys.Where(k => k != "soak").ToList() : args.ToList();
+        if (args.Length == 2 && args[0] == "loads" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var loads)) { SceneLoadsBench.Run(loads); return 0; }
+        // The soak and the loads are long: they run only when asked for by name.
+        var pick = args.Length == 0 ? suites.Keys.Where(k => k is not ("soak" or "loads")).ToList() : args.ToList();
         foreach (var name in pick)
         {
             if (!suites.TryGetValue(name, out var run)) { Console.Error.WriteLine($"unknown suite {name}; known: {string.Join(", ", suites.Keys)}"); return 2; }

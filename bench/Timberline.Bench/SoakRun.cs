@@ -8,7 +8,8 @@ namespace Timberline.Bench;
 /// <summary>
 /// The game headless for a long stretch of game time with random input on every screen: taps, drags,
 /// held movement keys, the Back key. Reports errors, the most scene objects seen and memory over time.
-/// Usage: soak [game-minutes] (default 60).
+/// Usage: soak [game-minutes] (default 60; 240 for the four-hour soak). Headless it runs far faster than
+/// real time, so game minutes are what it counts.
 /// </summary>
 public static class SoakRun
 {
@@ -17,7 +18,11 @@ public static class SoakRun
     public static void Run(double gameMinutes)
     {
         var dir = Directory.CreateTempSubdirectory("timberline-soak");
-        using var host = new HeadlessHost(new EngineOptions { PreferencesPath = Path.Combine(dir.FullName, "preferences.json"), EchoWarnings = false, RandomSeed = 99 });
+        using var host = new HeadlessHost(new EngineOptions
+        {
+            PreferencesPath = Path.Combine(dir.FullName, "preferences.json"), LogPath = Path.Combine(dir.FullName, "timberline.log"),
+            EchoWarnings = false, RandomSeed = 99,
+        });
         host.Engine.App.LinkOpener = _ => { };
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.GameScene);
@@ -51,12 +56,16 @@ public static class SoakRun
             {
                 GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
                 memory.Add((minute, GC.GetTotalMemory(true)));
-                nextSample += gameMinutes / 12;
+                nextSample += Math.Min(10, gameMinutes / 12);
             }
         }
         Console.WriteLine($"soak: {gameMinutes:0} min of game time in {sw.Elapsed.TotalSeconds:0.0} s, {host.Time.FrameCount} frames, {loads} scene loads (scenes {string.Join(", ", scenesSeen.OrderBy(i => i))})");
         Console.WriteLine($"soak: errors {errors}, most scene objects {maxObjects}, objects at the end {host.Engine.ObjectCount}, routines {host.Engine.RoutineCount}, scheduled calls {host.Engine.ScheduledCallCount}");
         foreach (var (m, b) in memory) Console.WriteLine($"soak: memory at {m,5:0.0} min  {b / 1024.0 / 1024.0,7:0.0} MiB");
+        var hour = memory.FirstOrDefault(s => s.minute >= 60);
+        if (hour.bytes > 0)
+            Console.WriteLine($"soak: memory at the end {(memory[^1].bytes - hour.bytes) / 1024.0 / 1024.0:+0.0;-0.0} MiB from the first hour's (budget within 5 MiB)");
+        Console.WriteLine($"soak: log file writes {host.Log.FileWrites} in {host.Time.UnscaledTime:0} s of play ({host.Log.FileWrites / Math.Max(1, host.Time.UnscaledTime):0.0} a second)");
         dir.Delete(recursive: true);
     }
 

@@ -6,33 +6,28 @@ using Timberline.Platform;
 namespace Timberline.RenderBench;
 
 /// <summary>
-/// The yardstick: each of the scene's cameras in a plain BeginMode3D, every mesh in its culling mask drawn
-/// with Raylib's default material, no culling and no lighting of our own.
+/// The yardstick: each of the scene's cameras in a plain BeginMode3D, drawing the very meshes the game's
+/// renderer draws this frame (same culling, same draws and triangles) with Raylib's default material:
+/// no lighting, fog or skinning of our own (a skinned body is drawn as its mesh stands in bone space).
 /// </summary>
 public sealed class PlainLoop
 {
     private readonly SceneRenderer renderer;
     private readonly Material material = Raylib.LoadMaterialDefault();
-    private readonly List<MeshView> views = new();
+    private readonly List<SceneRenderer.Drawn> drawn = new();
+    private Engine? engine;
 
     public PlainLoop(SceneRenderer renderer) { this.renderer = renderer; }
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    /// <summary>The mesh views to draw: those switched on now (call after the scene is loaded).</summary>
-    public void Collect(Engine engine)
-    {
-        views.Clear();
-        foreach (var o in engine.AllObjects)
-            if (o.ActiveInHierarchy)
-                foreach (var v in o.GetComponents<MeshView>())
-                    if (v.mesh != null) views.Add(v);
-    }
+    public void Collect(Engine engine) { this.engine = engine; }
 
     public void Draw(int width, int height)
     {
         DrawCalls = Triangles = 0;
+        renderer.Collect(engine!, width, height, drawn);
         foreach (var c in renderer.Cameras) DrawCamera(c, width, height);
     }
 
@@ -54,14 +49,12 @@ public sealed class PlainLoop
         Raylib.BeginMode3D(cam);
         // The same mirrored meshes: their fronts wind clockwise on screen, as in the game's renderer.
         Rlgl.SetCullFace(0);
-        foreach (var v in views)
+        foreach (var d in drawn)
         {
-            if ((c.cullingMask & (1 << v.SceneObject.Layer)) == 0 || !v.IsActiveAndEnabled || !v.SceneObject.ActiveInHierarchy) continue;
-            var gpu = renderer.Upload(v.mesh!);
-            if (gpu == null) continue;
-            var world = Matrix4x4.Transpose(v.Transform.WorldMatrix * ViewMath.MirrorZ);
-            foreach (var part in gpu.Parts) Raylib.DrawMesh(part, material, world);
-            DrawCalls += gpu.Parts.Length; Triangles += gpu.Triangles;
+            if (d.Camera != c) continue;
+            var world = Matrix4x4.Transpose(d.World * ViewMath.MirrorZ);
+            foreach (var part in d.Mesh.Parts) Raylib.DrawMesh(part, material, world);
+            DrawCalls += d.Mesh.Parts.Length; Triangles += d.Mesh.Triangles;
         }
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();

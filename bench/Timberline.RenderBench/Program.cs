@@ -5,90 +5,237 @@ using Timberline.Content;
 using Timberline.Desktop;
 using Timberline.Desktop.Rendering;
 using Timberline.Desktop.TestScene;
+using Timberline.Game;
 using Timberline.Platform;
 using Timberline.RenderBench;
+using Timberline.BenchShared;
 
-// Render benchmark: the game's renderer against a plain Raylib-cs loop drawing the same meshes through the
-// same cameras, in one window, alternating rounds so both see the same machine. Uncapped (no target fps).
-// Run under Xvfb at 1280 x 800:
-//   xvfb-run -a -s "-screen 0 1280x800x24" dotnet run -c Release --project bench/Timberline.RenderBench -- [scenes] [frames per round] [--list] [--lights]
-// scenes: a comma-separated list of build indices and "test" (the desktop's test ridge); default "3,test".
-
-var scenes = (args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "3,test").Split(',');
-int frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) ? f : 200;
+// Render benchmark: the game's renderer in the real window on software GL, side by side with a plain Raylib-cs
+// loop drawing the same meshes with the default shader, alternating rounds so both see the same machine.
+// Uncapped (no target fps). Run under an Xvfb screen large enough for the biggest size:
+//   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Timberline.RenderBench -- [suites] [options]
+// suites (comma-separated, default all): spawn, bears, places, walk, test
+//   spawn   the game scene from the spawn with the HUD, the ad banner and the controls hint, ours against the plain loop
+//   bears   every bear of the five levels chasing the player in view, ours against the plain loop
+//   places  the spawn and each level's place at 16 headings
+//   walk    1,200 frames walking and turning from the spawn
+//   test    the desktop's test ridge, ours against the plain loop
+// options: --sizes 1280x800,1920x1080 (under Xvfb give each size its own run: the window may not resize)  --frames N (per round)  --list  --lights
+var suites = (args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "spawn,bears,places,walk,test").Split(',');
+int frames = Option("--frames") is string fs ? int.Parse(fs) : 300;
+var sizes = (Option("--sizes") ?? "1280x800,1920x1080").Split(',').Select(s => s.Split('x')).Select(p => (w: int.Parse(p[0]), h: int.Parse(p[1]))).ToArray();
 bool list = args.Contains("--list");
 // --lights: every light of the scene switched on (the player's torch), the frame's worst case for lighting.
 bool allLights = args.Contains("--lights");
-const int Rounds = 3, Width = 1280, Height = 800;
+const int Rounds = 3;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.InitWindow(Width, Height, "Timberline render bench");
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+Raylib.InitWindow(sizes[0].w, sizes[0].h, "Timberline render bench");
 Raylib.SetTargetFPS(0);
-Console.WriteLine($"1280 x 800, {Rounds} rounds of {frames} frames per entry, GL {Rlgl.GetVersion()}");
+Console.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, GL {Rlgl.GetVersion()}, load {Uptime()}");
 
-var engine = new Engine(new EngineOptions { EchoWarnings = false, ScreenWidth = Width, ScreenHeight = Height });
+var engine = new Engine(new EngineOptions { EchoWarnings = false, ScreenWidth = sizes[0].w, ScreenHeight = sizes[0].h });
 SceneCatalog.RegisterAll(engine);
 engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
 var textures = new TextureCache();
-var compile = Stopwatch.StartNew();
 var renderer = new SceneRenderer(textures);
-Console.WriteLine($"renderer ready in {compile.Elapsed.TotalMilliseconds:0} ms, shaders {(renderer.ShadersValid ? "compiled" : "FAILED")}");
+Console.WriteLine($"shaders {(renderer.ShadersValid ? "compiled" : "FAILED")}");
 var gui = new GuiRenderer(textures);
+var adCommands = new AdOverlayCommands(engine.AdOverlays);
+gui.AdOverlays = adCommands.Build;
+var hint = new ControlsHint();
 var plain = new PlainLoop(renderer);
+int width = sizes[0].w, height = sizes[0].h;
+var stopwatch = new Stopwatch();
+double logicMs = 0; long logicFrames = 0;
 
-foreach (var name in scenes)
+void Gui()
 {
-    int index = name == "test" ? LaunchOptions.TestScene : int.Parse(name, CultureInfo.InvariantCulture);
+    gui.Draw(engine.Gui.DrawList);
+    hint.Update(engine, 1f / 60, false);
+    var h = hint.Build(engine);
+    for (int i = 0; i < h.Count; i++) gui.DrawCommand(h[i]);
+}
+void Ours() { renderer.Draw(engine, width, height); Gui(); }
+void Plain() { plain.Draw(width, height); Gui(); }
+
+// One frame of the game and one drawn frame; returns the frame's whole time in ms.
+double Frame(Action draw, Action? before = null)
+{
+    before?.Invoke();
+    stopwatch.Restart();
+    GameController.maxHealth = 100000; // a player who cannot die keeps every bear coming
+    engine.RunFrame(1f / 60);
+    double logic = stopwatch.Elapsed.TotalMilliseconds;
+    logicMs += logic; logicFrames++;
+    Raylib.BeginDrawing();
+    draw();
+    Raylib.EndDrawing();
+    return stopwatch.Elapsed.TotalMilliseconds;
+}
+
+FrameStats Run(int n, Action draw, Action<int>? before = null)
+{
+    var s = new FrameStats();
+    for (int i = 0; i < n; i++) { int k = i; s.Add(Frame(draw, before == null ? null : () => before(k))); }
+    return s;
+}
+
+void Load(int index)
+{
     if (engine.Scenes.CurrentIndex < 0) engine.LoadFirstScene(index); else engine.Scenes.Load(index);
-    // A load applies at the end of a frame; a few more let the scene's start steps run.
-    for (int i = 0; i < 3; i++) engine.RunFrame(1f / 60);
+    // A load applies at the end of a frame; a few more let the scene's start steps run and the ads show.
+    for (int i = 0; i < 120; i++) Frame(Ours);
     if (allLights)
         foreach (var o in engine.AllObjects)
             if (o.ActiveInHierarchy)
                 foreach (var l in o.GetComponents<LightSource>()) l.Enabled = true;
-    plain.Collect(engine);
     if (list) SceneListing.Print(engine, renderer);
+}
 
-    var entries = new (string label, Action draw, Func<(int, int)> counts)[]
+// Bytes allocated per frame by the game's frame, the renderer and the desktop GUI (draw list, ad overlays, controls hint).
+void Allocations(string label, int n)
+{
+    long game = 0, scene = 0, guiBytes = 0;
+    for (int i = 0; i < n; i++)
     {
-        ("Timberline frame", () => { renderer.Draw(engine, Width, Height); gui.Draw(engine.Gui.DrawList); }, () => (renderer.DrawCalls, renderer.Triangles)),
-        ("plain loop + GUI", () => { plain.Draw(Width, Height); gui.Draw(engine.Gui.DrawList); }, () => (plain.DrawCalls, plain.Triangles)),
-        ("Timberline 3D only", () => renderer.Draw(engine, Width, Height), () => (renderer.DrawCalls, renderer.Triangles)),
-        ("plain loop 3D only", () => plain.Draw(Width, Height), () => (plain.DrawCalls, plain.Triangles)),
-    };
-    var ms = new double[entries.Length];
-    double gameMs = 0;
-    var sw = new Stopwatch();
-    for (int round = 0; round < Rounds; round++)
-        for (int e = 0; e < entries.Length; e++)
-            for (int i = 0; i < frames; i++)
-            {
-                sw.Restart();
-                engine.RunFrame(1f / 60);
-                gameMs += sw.Elapsed.TotalMilliseconds;
-                sw.Restart();
-                Raylib.BeginDrawing();
-                entries[e].draw();
-                Raylib.EndDrawing();
-                ms[e] += sw.Elapsed.TotalMilliseconds;
-            }
-
-    int n = frames * Rounds;
-    Console.WriteLine();
-    Console.WriteLine($"scene {name}{(allLights ? ", every light on" : "")}");
-    Console.WriteLine($"{"",-22}{"fps",8}{"ms/frame",10}{"draws",8}{"triangles",11}");
-    for (int e = 0; e < entries.Length; e++)
-    {
-        double m = ms[e] / n;
-        var (calls, tris) = entries[e].counts();
-        Console.WriteLine($"{entries[e].label,-22}{1000 / m,8:0}{m,10:0.00}{calls,8}{tris,11}");
+        GameController.maxHealth = 100000;
+        long a = GC.GetAllocatedBytesForCurrentThread();
+        engine.RunFrame(1f / 60);
+        long b = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, width, height);
+        long c = GC.GetAllocatedBytesForCurrentThread();
+        Gui();
+        long d = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.EndDrawing();
+        game += b - a; scene += c - b; guiBytes += d - c;
     }
-    renderer.Draw(engine, Width, Height);
-    foreach (var c in renderer.Cameras) Console.WriteLine($"  {c.Name}: {c.lastDrawCalls} draws, {c.lastTriangles} triangles");
-    double frame = ms[0] / n;
-    Console.WriteLine($"ratio, frame with GUI (ours / plain): {ms[0] / ms[1]:0.00}; 3D only: {ms[2] / ms[3]:0.00} (budget <= 1.20)");
-    Console.WriteLine($"fps budget >= 60: {(1000 / frame >= 60 ? "met" : "MISSED")}; game frame {gameMs / (n * entries.Length):0.000} ms");
+    Console.WriteLine($"    allocated per frame, {label}: game frame {game / (double)n:0} B, renderer {scene / (double)n:0} B, desktop GUI {guiBytes / (double)n:0} B (hint {(hint.Remaining > 0 ? "showing" : "gone")})");
+}
+
+void SideBySide(string label, Action<int>? before = null, bool guiShare = false)
+{
+    plain.Collect(engine);
+    var ours = new FrameStats();
+    var theirs = new FrameStats();
+    var noGui = new FrameStats();
+    for (int r = 0; r < Rounds; r++)
+    {
+        ours.AddRange(Run(frames, Ours, before));
+        theirs.AddRange(Run(frames, Plain, before));
+        if (guiShare) noGui.AddRange(Run(frames, () => renderer.Draw(engine, width, height), before));
+    }
+    Frame(Ours);
+    int dOurs = renderer.DrawCalls, tOurs = renderer.Triangles;
+    Frame(Plain);
+    Console.WriteLine($"  {label}");
+    Console.WriteLine($"    ours   {ours.Summary()}  {dOurs,4} draws {tOurs,7} triangles");
+    Console.WriteLine($"    plain  {theirs.Summary()}  {plain.DrawCalls,4} draws {plain.Triangles,7} triangles");
+    Console.WriteLine($"    ratio ours / plain {ours.Mean / theirs.Mean:0.00} (budget <= 1.20)");
+    if (guiShare) Console.WriteLine($"    3D only {noGui.Summary()}; the GUI adds {ours.Mean - noGui.Mean:0.00} ms, frame / 3D only {ours.Mean / noGui.Mean:0.00}");
+    foreach (var c in renderer.Cameras) Console.WriteLine($"    {c.Name}: {c.lastDrawCalls} draws, {c.lastTriangles} triangles");
+}
+
+foreach (var (w, h) in sizes)
+{
+    width = w; height = h;
+    Raylib.SetWindowSize(w, h);
+    for (int i = 0; i < 5; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
+    engine.Screen.Resize(w, h);
+    // Under Xvfb without a window manager the window may keep its first size: then this size is skipped.
+    if (Rlgl.GetFramebufferWidth() != w || Rlgl.GetFramebufferHeight() != h)
+    {
+        Console.WriteLine($"== {w} x {h}: the window stayed {Rlgl.GetFramebufferWidth()} x {Rlgl.GetFramebufferHeight()}; run this size in a process of its own (--sizes {w}x{h})");
+        continue;
+    }
+    Console.WriteLine();
+    Console.WriteLine($"== {w} x {h} (framebuffer {Rlgl.GetFramebufferWidth()} x {Rlgl.GetFramebufferHeight()}), {Rounds} rounds of {frames} frames, load {Uptime()}");
+    double budget = h >= 1080 ? 20 : 16.7;
+
+    foreach (var suite in suites)
+    {
+        logicMs = 0; logicFrames = 0;
+        switch (suite)
+        {
+            case "spawn":
+                Load(SceneCatalog.GameScene);
+                // Once running: the first frames of a scene warm caches; the hint shows for its first 12 s.
+                Allocations("controls hint showing", 300);
+                SideBySide("game scene 3 from the spawn, HUD, banner and controls hint", guiShare: true);
+                Allocations("after the hint", 300);
+                break;
+            case "bears":
+            {
+                Load(SceneCatalog.GameScene);
+                var herd = new BearHerd(GameSceneBuilder.LastBuilt!);
+                herd.Place(1.1f);
+                for (int i = 0; i < 10; i++) Frame(Ours);
+                SideBySide($"{herd.Bears.Count} bears chasing in view (brought back 40-85 units out every 4 s)", k => { if (k % BearHerd.ReplaceEvery == 0) herd.Place(1.1f); });
+                Console.WriteLine($"    bears within waking distance at the end: {herd.Chasing()}");
+                break;
+            }
+            case "places":
+            {
+                Load(SceneCatalog.GameScene);
+                foreach (var g in GameSceneBuilder.LastBuilt!.LevelGroups) g.SetActive(true);
+                FrameStats worst = new();
+                string worstAt = "";
+                foreach (var (name, at) in Scenarios.Places())
+                {
+                    var all = new FrameStats();
+                    FrameStats worstHeading = new(); int worstYaw = 0;
+                    for (int heading = 0; heading < 16; heading++)
+                    {
+                        var s = Run(Math.Max(20, frames / 8), Ours, _ => { Scenarios.StandAt(at); Scenarios.Face(heading * 22.5f); });
+                        all.AddRange(s);
+                        if (s.Percentile(0.95) > worstHeading.Percentile(0.95)) { worstHeading = s; worstYaw = (int)(heading * 22.5f); }
+                    }
+                    Console.WriteLine($"  {name,-8} 16 headings {all.Summary()}; worst heading {worstYaw,3}: p95 {worstHeading.Percentile(0.95):0.00} ms, {renderer.DrawCalls} draws");
+                    if (worstHeading.Percentile(0.95) > worst.Percentile(0.95)) { worst = worstHeading; worstAt = $"{name} heading {worstYaw}"; }
+                }
+                Console.WriteLine($"  worst view: {worstAt}, p95 {worst.Percentile(0.95):0.00} ms (budget < {budget} ms)");
+                break;
+            }
+            case "walk":
+            {
+                Load(SceneCatalog.GameScene);
+                var c = GameSceneBuilder.LastBuilt!;
+                var start = c.PlayerSpawn!.Transform.Position;
+                float yaw = 0;
+                var pos = start;
+                var s = Run(1200, Ours, k =>
+                {
+                    // Half a turn every 4 s while walking at 5 units a second, in a wide loop round the spawn.
+                    yaw += 0.75f;
+                    var fwd = new System.Numerics.Vector3(MathF.Sin(yaw * MathF.PI / 180), 0, MathF.Cos(yaw * MathF.PI / 180));
+                    pos += fwd * (5f / 60);
+                    Scenarios.StandAt(pos);
+                    Scenarios.Face(yaw);
+                });
+                Console.WriteLine($"  walk and turn, 1,200 frames  {s.Summary()} (p95 budget < {budget} ms)");
+                break;
+            }
+            case "test":
+                Load(LaunchOptions.TestScene);
+                SideBySide("test ridge");
+                break;
+            default:
+                Console.WriteLine($"unknown suite {suite}");
+                break;
+        }
+        if (logicFrames > 0) Console.WriteLine($"    game logic {logicMs / logicFrames:0.000} ms a frame");
+    }
 }
 renderer.Dispose();
 textures.Dispose();
 Raylib.CloseWindow();
+
+string? Option(string name)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
+
+static string Uptime() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "n/a";

@@ -3,7 +3,7 @@ using Timberline.Platform;
 
 namespace Timberline.RenderBench;
 
-/// <summary>--list: every switched-on mesh view with what it costs, to find what a frame spends its triangles on.</summary>
+/// <summary>--list: every switched-on mesh view and skinned body with what it costs, to find what a frame spends its triangles on.</summary>
 public static class SceneListing
 {
     public static void Print(Engine engine, SceneRenderer renderer)
@@ -19,6 +19,12 @@ public static class SceneListing
                 if (gpu == null) continue;
                 string flags = (v.transparent || v.tint.A < 0.999f ? "transparent " : "") + (v.unlit ? "unlit " : "") + (v.texture != null ? $"tex {v.texture.Width}x{v.texture.Height}" : "");
                 Console.WriteLine($"{o.Name,-34}{o.Layer,6}{gpu.Triangles,8}{gpu.BoundsRadius,8:0.0}{v.drawDistance,9:0}  {flags}");
+            }
+            foreach (var b in o.GetComponents<SkinnedMeshView>())
+            {
+                if (b.mesh == null || !b.IsActiveAndEnabled) continue;
+                string far = b.farMesh != null ? $"far {b.farMesh.TriangleCount} tris from {b.farDistance:0}" : "";
+                Console.WriteLine($"{o.Name + " (skinned)",-34}{o.Layer,6}{b.mesh.TriangleCount,8}{b.boundsRadius,8:0.0}{b.drawDistance,9:0}  {b.bones.Length} bones {far}");
             }
         }
     }

@@ -28,6 +28,8 @@ public class BackgroundAssetsTests
         Both(Music.MenuTheme);
         Both(BearMeshes.Parts);
         Both(PlayerArt.Rifle);
+        Both(SettingsArt.Panel);
+        Both(SettingsArt.GearButton);
         // The ridge builds its ground chunks and forest areas side by side on the thread pool.
         Add(shared, WorldAssets.Get(MenuSceneBuilders.MenuRidgeSeed, TimeOfDay.Afternoon));
         Add(fresh, new WorldAssets(MenuSceneBuilders.MenuRidgeSeed, TimeOfDay.Afternoon));
@@ -59,7 +61,7 @@ public class BackgroundAssetsTests
                 foreach (var key in parts.Keys.Order(StringComparer.Ordinal)) Add(into, parts[key]);
                 break;
             case WorldAssets w:
-                foreach (var mesh in w.GroundChunks.Concat(w.ForestAreas.OfType<Mesh>()).Append(w.BuildingsMesh).Append(w.Sky).Append(w.Clouds).Append(w.Patches.Mesh))
+                foreach (var mesh in w.GroundChunks.Concat(w.ForestAreas.OfType<Mesh>()).Concat(w.FarForestAreas.OfType<Mesh>()).Append(w.BuildingsMesh).Append(w.Sky).Append(w.Clouds).Append(w.Patches.Mesh))
                     Add(into, mesh);
                 break;
             default:

@@ -54,7 +54,8 @@ public class ContentPrewarmTests
             ("hunting theme one", () => FlowSounds.GamePlayOne.Value),
             ("radar background", () => HudArt.RadarBackground.Value),
             ("bear hurt", () => BearSounds.Hurt.Value),
-            ("bear meshes", () => BearMeshes.Parts.Value[BearSkeleton.Hips]),
+            ("bear meshes", () => BearMeshes.Body.Value),
+            ("bear far body", () => BearMeshes.FarBody.Value),
         };
         var pieces = ContentPrewarm.Groups.SelectMany(g => g).ToDictionary(p => p.Name);
         foreach (var (piece, _) in prewarmed)
@@ -83,7 +84,8 @@ public class ContentPrewarmTests
             ["hunting theme one"] = c.LevelController!.GetComponent<GameController>()!.gamePlayOneSound,
             ["radar background"] = SceneObject.Find("Radar")!.GetComponent<Radar>()!.radarBG,
             ["bear hurt"] = bear.bearHitlSound,
-            ["bear meshes"] = bear.SceneObject.Transform.FindDeep(BearSkeleton.NameOf(BearSkeleton.Hips))!.Owner.GetComponent<MeshView>()!.mesh,
+            ["bear meshes"] = bear.SceneObject.GetComponentInChildren<SkinnedMeshView>(includeInactive: true)!.mesh,
+            ["bear far body"] = bear.SceneObject.GetComponentInChildren<SkinnedMeshView>(includeInactive: true)!.farMesh,
         };
         foreach (var (piece, asset) in made)
             Assert.True(ReferenceEquals(asset, used[piece]), $"the scene made its own {piece} instead of using the prewarmed one");

@@ -52,6 +52,25 @@ public class AudioTests
         engine.Dispose();
     }
 
+    [Theory]
+    [InlineData(true, 0.5f, 1f, 0.25f)]   // music follows the music level
+    [InlineData(false, 0.5f, 1f, 0.5f)]   // an effect ignores it
+    [InlineData(false, 1f, 0.25f, 0.125f)] // and follows the effects level
+    public void Music_and_effects_follow_their_own_levels_under_the_master(bool music, float musicLevel, float effectsLevel, float heard)
+    {
+        var engine = new Engine();
+        var src = new SceneObject("src").AddComponent<AudioSource>();
+        src.clip = new SoundClip("c", Enumerable.Repeat(0.5f, 4410).ToArray()) { IsMusic = music };
+        src.spatialBlend = 0;
+        src.Play();
+        var mixer = new Mixer();
+        mixer.Update(engine.Audio.Voices, Vector3.Zero, Vector3.UnitX, 1f, musicLevel, effectsLevel);
+        var buf = new float[8];
+        mixer.Mix(buf);
+        Assert.Equal(heard, buf[0], 3);
+        engine.Dispose();
+    }
+
     [Fact]
     public void Wav_file_has_a_correct_header_and_clipped_16_bit_samples()
     {

@@ -101,4 +101,20 @@ public class RenderMathTests
         for (int i = 0; i < drawn.Length; i += 4) { drawn[i] = (byte)(i / 4 % 64 * 4); drawn[i + 1] = (byte)(i / 256 * 4); }
         Assert.True(ImageCheck.Judge(drawn).HasContent);
     }
+
+    [Theory]
+    [InlineData(16f / 10f, 75f)]
+    [InlineData(16f / 9f, 100f)]
+    [InlineData(4f / 3f, 60f)]
+    public void The_unzoomed_view_spans_the_players_horizontal_field_of_view_and_the_zoom_keeps_its_ratio(float aspect, float horizontal)
+    {
+        static float Horizontal(float vertical, float aspect) =>
+            2f * MathF.Atan(MathF.Tan(vertical * MathF.PI / 360f) * aspect) * 180f / MathF.PI;
+        float hip = ViewMath.PlayerFieldOfView(ViewMath.GameHipFieldOfView, aspect, horizontal);
+        Assert.Equal(horizontal, Horizontal(hip, aspect), 2);
+        // The scope's 25 against the hip's 50 magnifies the same at any setting.
+        float scope = ViewMath.PlayerFieldOfView(25f, aspect, horizontal);
+        float Tan(float deg) => MathF.Tan(deg * MathF.PI / 360f);
+        Assert.Equal(Tan(50f) / Tan(25f), Tan(hip) / Tan(scope), 3);
+    }
 }

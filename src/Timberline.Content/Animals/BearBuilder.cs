@@ -30,31 +30,32 @@ public static class BearBuilder
     public static Template Corpse => corpse.Value;
 
     /// <summary>
-    /// How far a bear's parts are drawn in the current scene: to the fog's end, where a bear has become
-    /// fog on fogged ground (0, no limit, in a scene without fog). Every part keeps the same distance:
-    /// through the scope even the jaw is several pixels tall out there, and parts must not pop one by one.
+    /// How far a bear is drawn in the current scene: to the fog's end, where a bear has become fog on
+    /// fogged ground (0, no limit, in a scene without fog).
     /// </summary>
     public static float DrawDistance(Engine engine) => engine.Look is { fog: true } look ? look.fogEnd : 0f;
 
-    /// <summary>Makes the skeleton under the root and puts each bone's mesh on it; returns the bones by path.</summary>
+    /// <summary>Makes the skeleton under the root with the body drawn on it in one piece; returns the bones by path.</summary>
     public static Dictionary<string, SceneObject> BuildModel(SceneObject root)
     {
         var bones = new Dictionary<string, SceneObject>();
-        float drawDistance = DrawDistance(root.Engine);
         foreach (var (path, rest) in BearSkeleton.Bones)
         {
             var parentPath = BearSkeleton.ParentOf(path);
             var parent = parentPath.Length == 0 ? root : bones[parentPath];
             var bone = new SceneObject(BearSkeleton.NameOf(path), parent) { Layer = Layers.Animal };
             bone.Transform.LocalPosition = rest;
-            if (BearMeshes.Parts.Value.TryGetValue(path, out var mesh))
-            {
-                var view = bone.AddComponent<MeshView>();
-                view.mesh = mesh;
-                view.drawDistance = drawDistance;
-            }
             bones[path] = bone;
         }
+        var body = bones[BearSkeleton.Rig].AddComponent<SkinnedMeshView>();
+        body.mesh = BearMeshes.Body.Value;
+        body.farMesh = BearMeshes.FarBody.Value;
+        body.farDistance = BearMeshes.FarDistance;
+        body.bones = BearBody.Bones.Select(p => bones[p].Transform).ToArray();
+        body.parents = BearBody.Parents;
+        body.boundsCentre = BearBody.BoundsCentre;
+        body.boundsRadius = BearBody.BoundsRadius;
+        body.drawDistance = DrawDistance(root.Engine);
         return bones;
     }
 

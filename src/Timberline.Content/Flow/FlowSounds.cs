@@ -64,7 +64,7 @@ public static class FlowSounds
         seq.Track(Drone, 0.22f, new[] { new Note(0, beats, rootPitch) })
             .Track(Pulse, 0.22f, bass).Track(Plucked, 0.11f, pluck)
             .Track(Drum, 0.35f, drum).Track((_, s, v, rate) => Brush(s, v, seed, rate), 0.04f, brush);
-        return Synth.Clip(name, seq.Render(), Rate);
+        return Synth.Clip(name, seq.Render(), Rate, music: true);
     }
 
     /// <summary>Two detuned saws a fifth apart under a low-pass that breathes slowly.</summary>

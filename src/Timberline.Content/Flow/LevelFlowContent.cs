@@ -47,6 +47,8 @@ public static class LevelFlowContent
             levelClearTex = FlowArt.LevelClearPanel,
             missionFailBGTex = FlowArt.MissionFailPanel,
             axesFailBGTex = FlowArt.AxesFailPanel,
+            settings = SettingsArt.AddTo(),
+            settingsButtonStyle = SettingsArt.OpenButtonStyle(),
         };
         var groups = c.LevelGroups;
         for (int i = 0; i < 5 && i < groups.Length; i++) controller.stageOneArray[i] = groups[i];

@@ -60,6 +60,7 @@ public static class ContentPrewarm
         new[] { WorldAssets.BackdropPrewarmPiece(MenuSceneBuilders.MenuRidgeSeed, TimeOfDay.Afternoon) },
         new[] { MenuArt.Title.Piece, MenuArt.QuitPanel.Piece, MenuArt.QuitBackdrop.Piece, MenuArt.TopStrip.Piece, HudArt.CounterWindow.Piece },
         new[] { BearMeshes.Parts.Piece, BearClips.All.Piece, PlayerArt.Rifle.Piece },
+        SettingsArt.PrewarmPieces.ToArray(),
     };
 
     /// <summary>
@@ -71,7 +72,7 @@ public static class ContentPrewarm
     private static List<IReadOnlyList<Piece>> BuildGroups()
     {
         var menu = MenuGroups.SelectMany(g => g).ToHashSet();
-        var rest = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.Concat(MenuArt.PrewarmPieces).ToArray() };
+        var rest = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.Concat(MenuArt.PrewarmPieces).Concat(SettingsArt.PrewarmPieces).ToArray() };
         foreach (int index in new[] { SceneCatalog.GameScene, SceneCatalog.SecondGameScene })
         {
             var (seed, look) = GameSceneBuilder.WorldFor(index);

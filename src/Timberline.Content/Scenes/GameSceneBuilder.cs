@@ -28,4 +28,6 @@ public static partial class GameSceneBuilder
     public static GameSceneContext? LastBuilt => lastBuilt;
 
     [ThreadStatic] private static GameSceneContext? lastBuilt;
+
+    internal static void ForgetLastBuilt() => lastBuilt = null;
 }

@@ -14,5 +14,7 @@ public static class SceneCatalog
         engine.Scenes.Register(StageMap, MenuSceneBuilders.BuildStageMap);
         engine.Scenes.Register(GameScene, () => GameSceneBuilder.Build(GameScene));
         engine.Scenes.Register(SecondGameScene, () => GameSceneBuilder.Build(SecondGameScene));
+        // The last game scene's context must not keep that scene alive once another scene replaced it.
+        engine.Scenes.Loaded += static index => { if (index != GameScene && index != SecondGameScene) GameSceneBuilder.ForgetLastBuilt(); };
     }
 }

@@ -20,6 +20,8 @@ public static partial class MenuSceneBuilders
         menu.bgText = MenuArt.QuitBackdrop;
         menu.texQuit = MenuArt.QuitPanel;
         menu.blackFlare = MenuArt.TopStrip;
+        menu.settings = SettingsArt.AddTo();
+        menu.settingsButtonStyle = SettingsArt.OpenButtonStyle();
         var music = o.AddComponent<AudioSource>();
         music.clip = Music.MenuTheme;
         music.loop = true;

@@ -15,7 +15,7 @@ public static class Music
     /// <summary>Rendered in the background while the menu shows, so no piece holds up the scene that first plays it.</summary>
     internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static readonly Asset<SoundClip> MenuTheme = assets.Add("menu theme", () => Synth.Clip("MenuTheme", Synth.Normalize(ComposeMenu().Render(), 0.85f), Rate));
+    public static readonly Asset<SoundClip> MenuTheme = assets.Add("menu theme", () => Synth.Clip("MenuTheme", Synth.Normalize(ComposeMenu().Render(), 0.85f), Rate, music: true));
 
     /// <summary>Root and whether the chord is minor, for each bar of a progression.</summary>
     private static int[] Triad(int root, bool minor) => new[] { root, root + (minor ? 3 : 4), root + 7 };

@@ -249,9 +249,9 @@ public static class Synth
 
     /// <summary>Hands samples over as a clip, clamped to [-1, 1] and with any non-finite sample silenced.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static SoundClip Clip(string name, float[] s, int rate = Rate)
+    public static SoundClip Clip(string name, float[] s, int rate = Rate, bool music = false)
     {
         for (int i = 0; i < s.Length; i++) s[i] = float.IsFinite(s[i]) ? Math.Clamp(s[i], -1f, 1f) : 0f;
-        return new SoundClip(name, s, rate);
+        return new SoundClip(name, s, rate) { IsMusic = music };
     }
 }

@@ -14,9 +14,14 @@ public static class NatureKit
     /// <summary>Made with the first ridge, which merges them into its forest.</summary>
     internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
-    public static readonly Asset<Mesh[]> Pines = assets.Add("pines", () => Enumerable.Range(0, PineVariants).Select(Pine).ToArray());
-    public static readonly Asset<Mesh[]> Broadleaves = assets.Add("broadleaf trees", () => Enumerable.Range(0, BroadleafVariants).Select(Broadleaf).ToArray());
-    public static readonly Asset<Mesh[]> Rocks = assets.Add("rocks", () => Enumerable.Range(0, RockVariants).Select(Rock).ToArray());
+    public static readonly Asset<Mesh[]> Pines = assets.Add("pines", () => Enumerable.Range(0, PineVariants).Select(v => Pine(v, far: false)).ToArray());
+    public static readonly Asset<Mesh[]> Broadleaves = assets.Add("broadleaf trees", () => Enumerable.Range(0, BroadleafVariants).Select(v => Broadleaf(v, far: false)).ToArray());
+    public static readonly Asset<Mesh[]> Rocks = assets.Add("rocks", () => Enumerable.Range(0, RockVariants).Select(v => Rock(v, far: false)).ToArray());
+
+    /// <summary>The same trees and rocks seen from afar: the same outline in fewer, larger facets.</summary>
+    public static readonly Asset<Mesh[]> FarPines = assets.Add("far pines", () => Enumerable.Range(0, PineVariants).Select(v => Pine(v, far: true)).ToArray());
+    public static readonly Asset<Mesh[]> FarBroadleaves = assets.Add("far broadleaf trees", () => Enumerable.Range(0, BroadleafVariants).Select(v => Broadleaf(v, far: true)).ToArray());
+    public static readonly Asset<Mesh[]> FarRocks = assets.Add("far rocks", () => Enumerable.Range(0, RockVariants).Select(v => Rock(v, far: true)).ToArray());
 
     /// <summary>Trunk height and radius of the unscaled trees, for their colliders.</summary>
     public const float PineTrunkHeight = 3f, BroadleafTrunkHeight = 3.2f, TrunkRadius = 0.28f;
@@ -24,11 +29,11 @@ public static class NatureKit
     private static readonly Colour Bark = new(0.36f, 0.25f, 0.17f);
 
     /// <summary>A pine about 9 units tall: a tapered trunk and three stacked, slightly twisted cones.</summary>
-    private static Mesh Pine(int variant)
+    private static Mesh Pine(int variant, bool far)
     {
         var rng = new Rng(100 + variant);
         var b = new MeshBuilder();
-        Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius, 0.12f, PineTrunkHeight + 1f, 5, Bark, Painter.Shade(Bark, 0.85f), false, false);
+        Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius, 0.12f, PineTrunkHeight + 1f, far ? 3 : 5, Bark, Painter.Shade(Bark, 0.85f), false, false);
         var dark = new Colour(0.12f + 0.03f * variant, 0.3f + 0.02f * variant, 0.16f);
         var light = new Colour(0.22f, 0.45f, 0.22f);
         float y = 1.6f, radius = 2.5f + 0.3f * rng.Value;
@@ -36,18 +41,18 @@ public static class NatureKit
         {
             float h = 3.6f - tier * 0.5f;
             // Only the lowest tier shows its underside.
-            Meshes.AddCone(b, new Vector3(0, y, 0), radius, h, 6, dark, light, rng.Value * MathF.Tau, tier == 0);
+            Meshes.AddCone(b, new Vector3(0, y, 0), radius, h, far ? 4 : 6, dark, light, rng.Value * MathF.Tau, tier == 0 && !far);
             y += h * 0.55f; radius *= 0.72f;
         }
-        return b.ToMesh($"Pine{variant}");
+        return b.ToMesh($"{(far ? "FarPine" : "Pine")}{variant}");
     }
 
     /// <summary>A broadleaf tree about 8 units tall: a trunk and two or three lumpy, faceted crowns.</summary>
-    private static Mesh Broadleaf(int variant)
+    private static Mesh Broadleaf(int variant, bool far)
     {
         var rng = new Rng(200 + variant);
         var b = new MeshBuilder();
-        Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius * 1.1f, 0.16f, BroadleafTrunkHeight + 1.5f, 5, Bark, Painter.Shade(Bark, 0.9f), false, false);
+        Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius * 1.1f, 0.16f, BroadleafTrunkHeight + 1.5f, far ? 3 : 5, Bark, Painter.Shade(Bark, 0.9f), false, false);
         var leaf = variant switch
         {
             0 => new Colour(0.3f, 0.52f, 0.2f),
@@ -60,20 +65,20 @@ public static class NatureKit
             var centre = new Vector3(rng.Signed * 0.9f, BroadleafTrunkHeight + 1.4f + i * 1.1f, rng.Signed * 0.9f);
             var radii = new Vector3(2.1f, 1.7f, 2.1f) * (1f - 0.18f * i) * (0.9f + 0.2f * rng.Value);
             int s = 200 + variant * 10 + i;
-            Meshes.AddEllipsoid(b, centre, radii, 5, 4, Painter.Shade(leaf, 0.9f + 0.15f * i), false,
+            Meshes.AddEllipsoid(b, centre, radii, far ? 4 : 5, far ? 3 : 4, Painter.Shade(leaf, 0.9f + 0.15f * i), false,
                 (seg, ring) => 0.82f + 0.36f * ValueNoise.Hash(seg, ring, s));
         }
-        return b.ToMesh($"Broadleaf{variant}");
+        return b.ToMesh($"{(far ? "FarBroadleaf" : "Broadleaf")}{variant}");
     }
 
     /// <summary>A boulder of unit radius: a jittered, faceted ellipsoid sunk a little into the ground.</summary>
-    private static Mesh Rock(int variant)
+    private static Mesh Rock(int variant, bool far)
     {
         var b = new MeshBuilder();
         var c = new Colour(0.55f + 0.04f * variant, 0.53f + 0.03f * variant, 0.5f);
         int s = 300 + variant;
-        Meshes.AddEllipsoid(b, new Vector3(0, 0.35f, 0), new Vector3(1f, 0.75f, 0.85f), 7, 5, c, false,
+        Meshes.AddEllipsoid(b, new Vector3(0, 0.35f, 0), new Vector3(1f, 0.75f, 0.85f), far ? 5 : 7, far ? 3 : 5, c, false,
             (seg, ring) => 0.75f + 0.45f * ValueNoise.Hash(seg, ring, s));
-        return b.ToMesh($"Rock{variant}");
+        return b.ToMesh($"{(far ? "FarRock" : "Rock")}{variant}");
     }
 }

@@ -17,6 +17,8 @@ public static class RidgeBuilder
 {
     /// <summary>Beyond this distance a forest area is not drawn; the fog has swallowed it by then.</summary>
     public const float ForestDrawDistance = 270f;
+    /// <summary>An area wholly beyond this distance is drawn with its far trees and rocks.</summary>
+    public const float ForestFarDistance = 60f;
 
     private static readonly Lazy<Mesh> RidgeMapQuad = new(RidgeMap.Quad);
 
@@ -56,7 +58,10 @@ public static class RidgeBuilder
             if (mesh == null) continue;
             var area = new SceneObject(mesh.Name, forest);
             area.Transform.Position = WorldAssets.AreaCentre(a);
-            Show(area, mesh).drawDistance = ForestDrawDistance;
+            var view = Show(area, mesh);
+            view.drawDistance = ForestDrawDistance;
+            view.farMesh = assets.FarForestAreas[a];
+            view.farDistance = ForestFarDistance;
         }
 
         var buildings = new SceneObject("Buildings", root);

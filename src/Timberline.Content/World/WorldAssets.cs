@@ -54,23 +54,8 @@ public sealed class WorldAssets
         GroundChunks = chunks;
 
         Forest = new ForestLayout(Shape, seed);
-        var merged = new MeshMerger[Areas * Areas];
-        for (int i = 0; i < merged.Length; i++) merged[i] = new MeshMerger();
-        foreach (var t in Forest.Trees)
-        {
-            int a = AreaOf(t.Position);
-            var mesh = t.Pine ? NatureKit.Pines.Value[t.Variant % NatureKit.PineVariants] : NatureKit.Broadleaves.Value[t.Variant % NatureKit.BroadleafVariants];
-            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t.Yaw * Angles.Deg2Rad);
-            merged[a].Add(mesh, MeshMerger.Place(t.Position - AreaCentre(a), rot, new Vector3(t.Scale)), Colour.White);
-        }
-        foreach (var r in Forest.Rocks)
-        {
-            int a = AreaOf(r.Position);
-            merged[a].Add(NatureKit.Rocks.Value[r.Variant], MeshMerger.Place(r.Position - AreaCentre(a), r.Rotation, r.Scale), look.Rock * new Colour(1.9f, 1.9f, 1.9f));
-        }
-        var areas = new Mesh?[merged.Length];
-        Parallel.For(0, merged.Length, i => areas[i] = merged[i].IsEmpty ? null : merged[i].ToMesh($"Forest{i % Areas}_{i / Areas}"));
-        ForestAreas = areas;
+        ForestAreas = MergeForest(far: false);
+        FarForestAreas = MergeForest(far: true);
 
         var buildings = new Buildings(Shape);
         BuildingsMesh = buildings.ToMesh();
@@ -83,6 +68,31 @@ public sealed class WorldAssets
 
     private readonly Lazy<Texture> map;
 
+    private Mesh?[] MergeForest(bool far)
+    {
+        var merged = new MeshMerger[Areas * Areas];
+        for (int i = 0; i < merged.Length; i++) merged[i] = new MeshMerger();
+        var pines = (far ? NatureKit.FarPines : NatureKit.Pines).Value;
+        var broadleaves = (far ? NatureKit.FarBroadleaves : NatureKit.Broadleaves).Value;
+        var rocks = (far ? NatureKit.FarRocks : NatureKit.Rocks).Value;
+        foreach (var t in Forest.Trees)
+        {
+            int a = AreaOf(t.Position);
+            var mesh = t.Pine ? pines[t.Variant % NatureKit.PineVariants] : broadleaves[t.Variant % NatureKit.BroadleafVariants];
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t.Yaw * Angles.Deg2Rad);
+            merged[a].Add(mesh, MeshMerger.Place(t.Position - AreaCentre(a), rot, new Vector3(t.Scale)), Colour.White);
+        }
+        foreach (var r in Forest.Rocks)
+        {
+            int a = AreaOf(r.Position);
+            merged[a].Add(rocks[r.Variant], MeshMerger.Place(r.Position - AreaCentre(a), r.Rotation, r.Scale), Look.Rock * new Colour(1.9f, 1.9f, 1.9f));
+        }
+        var areas = new Mesh?[merged.Length];
+        string prefix = far ? "FarForest" : "Forest";
+        Parallel.For(0, merged.Length, i => areas[i] = merged[i].IsEmpty ? null : merged[i].ToMesh($"{prefix}{i % Areas}_{i / Areas}"));
+        return areas;
+    }
+
     /// <summary>The painted top-down map for the minimap (made when a game scene first asks).</summary>
     public Texture Map => map.Value;
 
@@ -94,6 +104,8 @@ public sealed class WorldAssets
     public ForestLayout Forest { get; }
     /// <summary>Per area, row by row; null where an area has no trees or rocks.</summary>
     public Mesh?[] ForestAreas { get; }
+    /// <summary>The same areas with the far trees and rocks, drawn beyond the middle distance.</summary>
+    public Mesh?[] FarForestAreas { get; }
     public Mesh BuildingsMesh { get; }
     public IReadOnlyList<SolidBox> Solids { get; }
     public Mesh Sky { get; }

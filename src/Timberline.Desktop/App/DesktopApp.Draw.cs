@@ -11,6 +11,7 @@ public sealed partial class DesktopApp
         Raylib.BeginDrawing();
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         scene!.Draw(Engine, sw, sh);
+        devices?.SampleNow();
         gui.Draw(Engine.Gui.DrawList);
         if (devices != null) hint.Update(Engine, dt, devices.Held(PKey.F1));
         if (!Engine.AdOverlays.BlocksInput)

@@ -33,6 +33,9 @@ public sealed partial class DesktopApp
             HandleDesktopKeys(ran);
         }
         if (ran) CheckMainCamera();
+        ApplySettings();
+        // A slow frame leaves no time to wait in: read the devices between its parts as well.
+        devices?.SampleNow();
     }
 
     private bool IsLastFrame() =>
@@ -42,7 +45,7 @@ public sealed partial class DesktopApp
     private float NextFrameTime()
     {
         devices?.TakeEvents();
-        return pacer.WaitForNextFrame(devices != null ? devices.SampleBetweenFrames : null);
+        return pacer.WaitForNextFrame(devices != null ? devices.SampleNow : null);
     }
 
     /// <summary>The desktop's own keys; behind a full-screen ad only the screenshot.</summary>
@@ -51,8 +54,8 @@ public sealed partial class DesktopApp
         var keys = devices!;
         if (keys.Pressed(PKey.F12)) screenshotNextFrame = true;
         if (!gameRan) return;
-        if (keys.Pressed(PKey.F11)) Raylib.ToggleFullscreen();
-        if (keys.Pressed(PKey.F3)) overlay.Visible = !overlay.Visible;
+        if (keys.Pressed(PKey.F11)) ToggleSetting(s => s.Fullscreen = !s.Fullscreen);
+        if (keys.Pressed(PKey.F3)) ToggleSetting(s => s.ShowFrameCounter = !s.ShowFrameCounter);
     }
 
     /// <summary>Once per scene load, after its first frame: a word in the log when it has no main camera.</summary>

@@ -91,7 +91,9 @@ public sealed partial class DesktopApp
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        // --fullscreen for this run, or the player's setting.
+        if (options.Fullscreen) Engine.Settings.Fullscreen = true;
+        if (Engine.Settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         // The window library saves its own picture on F12 into the working folder, which it notes when
         // the window opens: make that the screenshots folder, where the game removes it again.

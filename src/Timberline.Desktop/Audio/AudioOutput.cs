@@ -64,7 +64,10 @@ public sealed class AudioOutput : IDisposable
         var listener = engine.Audio.Listener;
         Vector3 at = Vector3.Zero, right = Vector3.UnitX;
         if (listener != null) { at = listener.Transform.Position; right = listener.Transform.Right; }
-        mixer.Update(engine.Audio.Voices, at, right, engine.Audio.masterVolume);
+        // The game's sound switch drives the model's master volume; the player's levels come on top.
+        var levels = engine.Settings;
+        mixer.Update(engine.Audio.Voices, at, right, engine.Audio.masterVolume * levels.MasterVolume / 100f,
+            levels.MusicVolume / 100f, levels.EffectsVolume / 100f);
 
         if (streamOpen)
         {

@@ -33,6 +33,10 @@ public sealed class Mixer
     /// Takes the model's current voices and the listener; gains and pitch are held for the next mix.
     /// </summary>
     public void Update(IReadOnlyList<AudioSystem.Voice> voices, Vector3 listener, Vector3 listenerRight, float masterVolume)
+        => Update(voices, listener, listenerRight, masterVolume, 1f, 1f);
+
+    /// <summary>As above, with the player's levels for music and for effects on top of the master volume.</summary>
+    public void Update(IReadOnlyList<AudioSystem.Voice> voices, Vector3 listener, Vector3 listenerRight, float masterVolume, float musicLevel, float effectsLevel)
     {
         foreach (var c in cursors.Values) c.Seen = false;
         foreach (var v in voices)
@@ -45,7 +49,8 @@ public sealed class Mixer
             c.Seen = true;
             c.LastModelPosition = v.Position;
             var src = v.Source;
-            float volume = src.mute ? 0f : (v.OneShot ? v.Volume : src.volume) * Math.Clamp(masterVolume, 0f, 1f);
+            float level = Math.Clamp(v.Clip.IsMusic ? musicLevel : effectsLevel, 0f, 1f);
+            float volume = src.mute ? 0f : (v.OneShot ? v.Volume : src.volume) * Math.Clamp(masterVolume, 0f, 1f) * level;
             (c.Left, c.Right) = VoiceMix.For(volume, src.Position, src.minDistance, src.maxDistance, src.spatialBlend, listener, listenerRight, 1f).Speakers;
             c.Pitch = src.pitch > 0 ? src.pitch : 0;
         }

@@ -103,8 +103,8 @@ public sealed class DesktopInputMapper
     {
         for (int b = 0; b < 3; b++) buttonDown[b] = s.MouseHeld[b] || s.MousePressed[b];
         keysDown.Clear();
-        keysDown.UnionWith(s.KeysHeld);
-        keysDown.UnionWith(s.KeysPressed);
+        AddAll(keysDown, s.KeysHeld);
+        AddAll(keysDown, s.KeysPressed);
     }
 
     /// <summary>Mouse motion (y turned up, optionally inverted) and the right stick, for the look.</summary>
@@ -166,9 +166,9 @@ public sealed class DesktopInputMapper
     /// </summary>
     private void CopyKeysAndMouse(DeviceSnapshot s, InputFrame f)
     {
-        f.KeysHeld.UnionWith(keysDown);
-        f.KeysDown.UnionWith(s.KeysPressed);
-        f.KeysUp.UnionWith(keysUpLatched);
+        AddAll(f.KeysHeld, keysDown);
+        AddAll(f.KeysDown, s.KeysPressed);
+        AddAll(f.KeysUp, keysUpLatched);
         foreach (var k in s.KeysReleased) if (!s.KeysPressed.Contains(k) || s.KeysHeld.Contains(k)) f.KeysUp.Add(k);
         keysUpLatched.Clear();
         foreach (var k in s.KeysPressed) if (!s.KeysHeld.Contains(k)) keysUpLatched.Add(k);
@@ -200,6 +200,12 @@ public sealed class DesktopInputMapper
         foreach (var (id, at) in lastTouches)
             if (!s.Touches.Exists(t => t.id == id)) { f.Touches.Add(new Touch(id, TouchPhase.Ended, at, Vector2.Zero)); gone.Add(id); }
         foreach (var id in gone) lastTouches.Remove(id);
+    }
+
+    /// <summary>UnionWith through the set's own enumerator: nothing allocated per frame.</summary>
+    private static void AddAll(HashSet<Key> to, HashSet<Key> from)
+    {
+        foreach (var k in from) to.Add(k);
     }
 
     private static Vector2 ToTouch(DeviceSnapshot s, Vector2 window) => new(window.X, s.ScreenHeight - window.Y);

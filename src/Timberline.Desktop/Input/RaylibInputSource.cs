@@ -8,9 +8,10 @@ namespace Timberline.Desktop.Input;
 /// <summary>
 /// Reads the devices through Raylib and hands them to the mapper. Raylib keeps only the state of its last
 /// poll, so a click or key tap that starts and ends between two polls would be lost: the window loop has
-/// the devices read again and again while it waits for the next frame (<see cref="SampleBetweenFrames"/>),
-/// and every edge seen on the way is kept for the frame; key presses also come from Raylib's queue, which
-/// holds a press even when its release followed at once. GLFW reports a touch screen's first finger as the
+/// the devices read again during the frame and every millisecond or so while it waits for the next one
+/// (<see cref="SampleNow"/>), and every edge seen on the way is kept for the frame; key presses also come
+/// from Raylib's queue, which holds a press even when its release followed at once. A click whose press and
+/// release reach the window in one batch of events is still unseen: Raylib keeps no queue for buttons. GLFW reports a touch screen's first finger as the
 /// mouse, so on the desktop window touches arrive through the mouse path.
 /// </summary>
 public sealed class RaylibInputSource : MappedDevices
@@ -30,8 +31,8 @@ public sealed class RaylibInputSource : MappedDevices
         if (capture) Raylib.DisableCursor(); else Raylib.EnableCursor();
     }
 
-    /// <summary>Reads the devices once more between frames, so nothing shorter than a frame slips through.</summary>
-    public void SampleBetweenFrames()
+    /// <summary>Reads the devices once more, so a press shorter than a frame is not missed.</summary>
+    public void SampleNow()
     {
         Raylib.PollInputEvents();
         TakeEvents();

@@ -14,7 +14,8 @@ public sealed class AdOverlayCommands
     public IReadOnlyList<DrawCommand> Build()
     {
         commands.Clear();
-        foreach (var ad in overlays.Current) Add(ad);
+        var shown = overlays.Current;
+        for (int i = 0; i < shown.Count; i++) Add(shown[i]);
         return commands;
     }
 
@@ -59,10 +60,25 @@ public sealed class AdOverlayCommands
     private void Text(RectF r, string text, Colour c, int size, TextAnchor anchor)
     {
         if (string.IsNullOrEmpty(text)) return;
-        // The built-in font has no long dashes.
-        text = text.Replace('\u2014', '-').Replace('\u2013', '-');
+        text = Printable(text);
         commands.Add(new DrawCommand(DrawKind.Text, r, c, Text: text, FontSize: Math.Max(8, size), Alignment: anchor, Style: wrapStyle));
     }
+
+    // The built-in font has no long dashes. The ads' few texts are drawn every frame: each is changed once.
+    private readonly Dictionary<string, string> printable = new();
+
+    private string Printable(string text)
+    {
+        if (text.IndexOfAny(dashes) < 0) return text;
+        if (!printable.TryGetValue(text, out var plain))
+        {
+            if (printable.Count > 64) printable.Clear();
+            printable[text] = plain = text.Replace('\u2014', '-').Replace('\u2013', '-');
+        }
+        return plain;
+    }
+
+    private static readonly char[] dashes = { '\u2014', '\u2013' };
 
     private static readonly GuiStyle wrapStyle = new("ad text") { wordWrap = true };
 }

@@ -13,6 +13,11 @@ public sealed class ControlsHint
     private const float FadeSeconds = 1.5f;
 
     private readonly List<DrawCommand> commands = new();
+    // The texts are laid out when the hint comes up (or its box changes) and kept while it shows.
+    private readonly List<string> lines = new();
+    private int lineSize;
+    private RectF laidOutIn;
+    private bool layoutStale = true;
     private float remaining;
     private bool shownThisScene;
     private int scene = int.MinValue;
@@ -22,6 +27,7 @@ public sealed class ControlsHint
 
     public void Update(Engine engine, float realDt, bool f1Held)
     {
+        if (remaining <= 0) layoutStale = true;
         if (engine.Scenes.CurrentIndex != scene) { scene = engine.Scenes.CurrentIndex; shownThisScene = false; remaining = 0; }
         if (engine.Controls.InPlay && !shownThisScene) { shownThisScene = true; remaining = ShowSeconds; }
         remaining = MathF.Max(0, remaining - realDt);
@@ -45,9 +51,14 @@ public sealed class ControlsHint
         var box = engine.Controls.HintArea is { Width: > 0, Height: > 0 } area
             ? area
             : new RectF(w * 0.16f, h - 84 * h / 800f, w * 0.68f, 58 * h / 800f);
-        string[] parts = { MoveLine(engine.Controls.Keys), KeyLine(engine.Controls) };
-        var lines = new List<string>();
-        int size = FitFont(parts, box, lines);
+        if (layoutStale || box != laidOutIn)
+        {
+            string[] parts = { MoveLine(engine.Controls.Keys), KeyLine(engine.Controls) };
+            lineSize = FitFont(parts, box, lines);
+            laidOutIn = box;
+            layoutStale = false;
+        }
+        int size = lineSize;
         commands.Add(new DrawCommand(DrawKind.Texture, box, new Colour(0.05f, 0.06f, 0.05f, 0.62f * alpha)));
         var ink = new Colour(1f, 0.96f, 0.86f, alpha);
         float lineHeight = box.Height / lines.Count;

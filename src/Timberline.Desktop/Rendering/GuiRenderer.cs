@@ -9,6 +9,7 @@ public sealed class GuiRenderer
 {
     private readonly TextureCache textures;
     private long frame;
+    private readonly TextBlocks text = new();
 
     public GuiRenderer(TextureCache textures) { this.textures = textures; }
 
@@ -21,6 +22,8 @@ public sealed class GuiRenderer
     public void Draw(IReadOnlyList<DrawCommand> list)
     {
         frame++;
+        text.NextFrame();
+        shared.NextFrame();
         for (int i = 0; i < list.Count; i++) DrawCommand(list[i]);
         DrawAdOverlays();
     }
@@ -47,30 +50,12 @@ public sealed class GuiRenderer
             return;
         }
         if (string.IsNullOrEmpty(c.Text)) return;
-        DrawText(c.Text, r, c.FontSize > 0 ? c.FontSize : 16, c.Alignment, c.Style?.wordWrap == true, tint);
+        text.Draw(c.Text, r, c.FontSize > 0 ? c.FontSize : 16, c.Alignment, c.Style?.wordWrap == true, tint);
     }
 
-    public static void DrawText(string text, RectF rect, float size, TextAnchor anchor, bool wrap, Color colour)
-    {
-        var font = Raylib.GetFontDefault();
-        float spacing = MathF.Max(1, size / 10);
-        var lines = wrap ? TextLayout.Wrap(text, rect.Width, s => Raylib.MeasureTextEx(font, s, size, spacing).X) : [.. text.Split('\n')];
-        float lineHeight = size * 1.15f;
-        float blockHeight = lineHeight * (lines.Count - 1) + size;
-        float widest = 0;
-        foreach (var l in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, l, size, spacing).X);
-        var origin = TextLayout.Place(rect, new Vector2(widest, blockHeight), anchor);
-        for (int i = 0; i < lines.Count; i++)
-        {
-            float w = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
-            var lineRect = new RectF(rect.X, origin.Y + i * lineHeight, rect.Width, size);
-            var at = TextLayout.Place(lineRect, new Vector2(w, size), anchor switch
-            {
-                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => TextAnchor.UpperCenter,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => TextAnchor.UpperRight,
-                _ => TextAnchor.UpperLeft,
-            });
-            Raylib.DrawTextEx(font, lines[i], at, size, spacing, colour);
-        }
-    }
+    /// <summary>Text outside the draw list (the frame counters), laid out by the same rules.</summary>
+    public static void DrawText(string text, RectF rect, float size, TextAnchor anchor, bool wrap, Color colour) =>
+        shared.Draw(text, rect, size, anchor, wrap, colour);
+
+    private static readonly TextBlocks shared = new();
 }

@@ -12,6 +12,8 @@ namespace Timberline.Desktop.Rendering;
 public sealed class LitShader : IDisposable
 {
     public const int MaxLights = 4;
+    /// <summary>Bones a skinned body may have: each is three rows of uniforms.</summary>
+    public const int MaxBones = 16;
 
     // Lighting and fog are worked out per vertex and the pixel stage is one multiply-add at most: on
     // software GL the pixels are what costs, and the meshes are low-poly enough that per-vertex light reads well.
@@ -20,6 +22,11 @@ public sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #if SKINNED
+        // The bone of each vertex, and each bone's matrix into the body's space as three rows.
+        in vec2 vertexTexCoord2;
+        uniform vec4 boneRows[MAX_BONES * 3];
+        #endif
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
         #if LIT
@@ -47,9 +54,18 @@ public sealed class LitShader : IDisposable
         void main()
         {
             vec4 colour = vertexColor * colDiffuse;
+        #if SKINNED
+            int bone = int(vertexTexCoord2.x + 0.5) * 3;
+            vec4 p4 = vec4(vertexPosition, 1.0);
+            vec4 local = vec4(dot(boneRows[bone], p4), dot(boneRows[bone + 1], p4), dot(boneRows[bone + 2], p4), 1.0);
+            vec3 localNormal = vec3(dot(boneRows[bone].xyz, vertexNormal), dot(boneRows[bone + 1].xyz, vertexNormal), dot(boneRows[bone + 2].xyz, vertexNormal));
+        #else
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec3 localNormal = vertexNormal;
+        #endif
         #if LIT
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 position = vec3(matModel * local);
+            vec3 n = normalize(mat3(matNormal) * localNormal);
             vec3 light = ambient + sunColour * max(dot(n, -sunDirection), 0.0);
         #if LIGHTS > 0
             for (int i = 0; i < LIGHTS; i++)
@@ -79,7 +95,7 @@ public sealed class LitShader : IDisposable
         #if TEXTURED
             fragTexCoord = vertexTexCoord;
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * local;
         }
         """;
 
@@ -114,23 +130,26 @@ public sealed class LitShader : IDisposable
         public Shader Shader;
         public bool Lit;
         public int Lights;
+        public bool Skinned;
+        internal int boneRowsLoc;
         internal int viewPosLoc, sunDirLoc, sunColourLoc, ambientLoc, fogColourLoc, fogParamsLoc, lightPosLoc, lightColourLoc, lightDirLoc;
         internal int sceneStamp = -1;
     }
 
-    private readonly Variant[] variants = new Variant[2 * 2 * (MaxLights + 1)];
+    private readonly Variant[] variants = new Variant[2 * 2 * 2 * (MaxLights + 1)];
     private int sceneStamp;
     private Vector3 viewPos, sunDirection, sunColour, ambient, fogColour, fogParams;
 
-    public static string Source(bool lit, bool textured, int lights, bool vertex) =>
-        $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define LIGHTS {(lit ? lights : 0)}\n" + (vertex ? Vertex : Fragment);
+    public static string Source(bool lit, bool textured, int lights, bool vertex, bool skinned = false) =>
+        $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define LIGHTS {(lit ? lights : 0)}\n" +
+        $"#define SKINNED {(skinned ? 1 : 0)}\n#define MAX_BONES {MaxBones}\n" + (vertex ? Vertex : Fragment);
 
     /// <summary>The program for a mesh: unlit meshes take no lights, and no more than <see cref="MaxLights"/> are used.</summary>
-    public Variant Get(bool lit, bool textured, int lights)
+    public Variant Get(bool lit, bool textured, int lights, bool skinned = false)
     {
         lights = lit ? Math.Clamp(lights, 0, MaxLights) : 0;
-        int key = ((lit ? 1 : 0) * 2 + (textured ? 1 : 0)) * (MaxLights + 1) + lights;
-        var v = variants[key] ??= Compile(lit, textured, lights);
+        int key = (((skinned ? 1 : 0) * 2 + (lit ? 1 : 0)) * 2 + (textured ? 1 : 0)) * (MaxLights + 1) + lights;
+        var v = variants[key] ??= Compile(lit, textured, lights, skinned);
         if (v.Lit && v.sceneStamp != sceneStamp) UploadScene(v);
         return v;
     }
@@ -139,20 +158,21 @@ public sealed class LitShader : IDisposable
     public bool CompileAll()
     {
         bool ok = true;
-        for (int lit = 0; lit < 2; lit++)
-            for (int tex = 0; tex < 2; tex++)
-                for (int n = 0; n <= (lit == 1 ? MaxLights : 0); n++)
-                {
-                    // A program that fails to build comes back as Raylib's default one.
-                    var shader = Get(lit == 1, tex == 1, n).Shader;
-                    ok &= Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-                }
+        for (int skin = 0; skin < 2; skin++)
+            for (int lit = skin; lit < 2; lit++)
+                for (int tex = 0; tex < 2 - skin; tex++)
+                    for (int n = 0; n <= (lit == 1 ? MaxLights : 0); n++)
+                    {
+                        // A program that fails to build comes back as Raylib's default one.
+                        var shader = Get(lit == 1, tex == 1, n, skin == 1).Shader;
+                        ok &= Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+                    }
         return ok;
     }
 
-    private static Variant Compile(bool lit, bool textured, int lights)
+    private static Variant Compile(bool lit, bool textured, int lights, bool skinned)
     {
-        var shader = Raylib.LoadShaderFromMemory(Source(lit, textured, lights, true), Source(lit, textured, lights, false));
+        var shader = Raylib.LoadShaderFromMemory(Source(lit, textured, lights, true, skinned), Source(lit, textured, lights, false, skinned));
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
         unsafe
         {
@@ -161,7 +181,7 @@ public sealed class LitShader : IDisposable
         }
         return new Variant
         {
-            Shader = shader, Lit = lit, Lights = lights,
+            Shader = shader, Lit = lit, Lights = lights, Skinned = skinned, boneRowsLoc = Loc("boneRows[0]"),
             viewPosLoc = Loc("viewPos"), sunDirLoc = Loc("sunDirection"), sunColourLoc = Loc("sunColour"), ambientLoc = Loc("ambient"),
             fogColourLoc = Loc("fogColour"), fogParamsLoc = Loc("fogParams"),
             lightPosLoc = Loc("lightPosRange[0]"), lightColourLoc = Loc("lightColourKind[0]"), lightDirLoc = Loc("lightDirCone[0]"),
@@ -195,6 +215,13 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(v.Shader, v.lightPosLoc, posRange, ShaderUniformDataType.Vec4, v.Lights);
         Raylib.SetShaderValueV(v.Shader, v.lightColourLoc, colourKind, ShaderUniformDataType.Vec4, v.Lights);
         Raylib.SetShaderValueV(v.Shader, v.lightDirLoc, dirCone, ShaderUniformDataType.Vec4, v.Lights);
+    }
+
+    /// <summary>A skinned body's bone rows (three per bone).</summary>
+    public static void SetBones(Variant v, Vector4[] rows, int bones)
+    {
+        if (!v.Skinned || bones <= 0) return;
+        Raylib.SetShaderValueV(v.Shader, v.boneRowsLoc, rows, ShaderUniformDataType.Vec4, bones * 3);
     }
 
     public void Dispose()

@@ -56,6 +56,9 @@ public sealed class MeshCache : IDisposable
             var (map, idx) = (splits[p].SourceVertex, splits[p].Indices);
             var m = new Mesh(map.Length, idx.Length / 3);
             m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocIndices();
+            // A skinned body's bone index per vertex rides in the second texture coordinate.
+            bool skinned = src.BoneIndices.Length == v.Length;
+            if (skinned) m.AllocTexCoords2();
             var pos = m.VerticesAs<Vector3>(); var nor = m.NormalsAs<Vector3>(); var uv = m.TexCoordsAs<Vector2>();
             var col = m.ColorsAs<Color>(); var ind = m.IndicesAs<ushort>();
             for (int i = 0; i < map.Length; i++)
@@ -65,6 +68,11 @@ public sealed class MeshCache : IDisposable
                 nor[i] = s < src.Normals.Length ? src.Normals[s] : Vector3.UnitY;
                 uv[i] = s < src.UVs.Length ? src.UVs[s] : Vector2.Zero;
                 col[i] = s < src.Colours.Length ? ColourBytes.From(src.Colours[s]) : Color.White;
+            }
+            if (skinned)
+            {
+                var bone = m.TexCoords2As<Vector2>();
+                for (int i = 0; i < map.Length; i++) bone[i] = new Vector2(src.BoneIndices[map[i]], 0);
             }
             idx.AsSpan().CopyTo(ind);
             Raylib.UploadMesh(ref m, false);

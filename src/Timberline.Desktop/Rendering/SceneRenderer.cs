@@ -15,18 +15,27 @@ public sealed class SceneRenderer : IDisposable
 {
     public const string MainCameraTag = "MainCamera";
     public const string WeaponCameraTag = "WeaponCamera";
+
+    /// <summary>The player's horizontal field of view for the main view, in degrees.</summary>
+    public float PlayerHorizontalFieldOfView = PlayerSettings.DefaultFieldOfView;
     private const int CullFront = 0;
 
     private struct Item
     {
-        public MeshView View;
+        public MeshView? View;
+        public SkinnedMeshView? Body;
         public GpuMesh Gpu;
         public Matrix4x4 World;
         public Vector3 Centre;
         public float Radius;
         public float Distance;
         public float Key;
+        /// <summary>The slot of its bone rows for a skinned body, -1 for a rigid mesh.</summary>
+        public int Skin;
     }
+
+    /// <summary>One mesh a camera would draw this frame, as the benchmark's plain loop replays it.</summary>
+    public readonly record struct Drawn(CameraView Camera, GpuMesh Mesh, Matrix4x4 World);
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
@@ -34,6 +43,11 @@ public sealed class SceneRenderer : IDisposable
     private Material material;
     private readonly List<CameraView> cameras = new();
     private readonly List<MeshView> views = new();
+    private readonly List<SkinnedMeshView> bodies = new();
+    private readonly List<Vector4[]> boneRows = new();
+    private readonly Matrix4x4[] boneScratch = new Matrix4x4[LitShader.MaxBones];
+    private int bodiesPlaced;
+    private List<Drawn>? collecting;
     private readonly List<LightSource> lights = new();
     private readonly List<Item> opaque = new(), transparent = new();
     private static readonly Comparison<Item> NearFirst = (a, b) => a.Key.CompareTo(b.Key);
@@ -73,6 +87,16 @@ public sealed class SceneRenderer : IDisposable
         if (frame % 300 == 0) { meshes.Sweep(frame, 600); textures.Sweep(frame, 600); }
     }
 
+    /// <summary>What <see cref="Draw"/> would draw now, camera by camera, without drawing it.</summary>
+    public void Collect(Engine engine, int screenWidth, int screenHeight, List<Drawn> into)
+    {
+        into.Clear();
+        Gather(engine);
+        collecting = into;
+        try { foreach (var cam in cameras) DrawCamera(engine, cam, screenWidth, screenHeight); }
+        finally { collecting = null; }
+    }
+
     private static bool ClearsColour(CameraView cam) => cam.clearColour && !cam.clearDepthOnly && cam.Tag != WeaponCameraTag;
 
     private static bool ClearsWholeScreen(CameraView cam)
@@ -83,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void Gather(Engine engine)
     {
-        cameras.Clear(); views.Clear(); lights.Clear();
+        cameras.Clear(); views.Clear(); lights.Clear(); bodies.Clear();
         var all = engine.AllObjects;
         for (int i = 0; i < all.Count; i++)
         {
@@ -97,6 +121,7 @@ public sealed class SceneRenderer : IDisposable
                 switch (c)
                 {
                     case MeshView mv when mv.mesh != null: views.Add(mv); break;
+                    case SkinnedMeshView sv when sv.mesh != null: bodies.Add(sv); break;
                     case CameraView cv: cameras.Add(cv); break;
                     case LightSource ls: lights.Add(ls); break;
                 }
@@ -119,12 +144,16 @@ public sealed class SceneRenderer : IDisposable
         int x = (int)MathF.Round(Math.Clamp(vp.X, 0, 1) * sw), y = (int)MathF.Round(Math.Clamp(vp.Y, 0, 1) * sh);
         int w = Math.Min(sw - x, (int)MathF.Round(vp.Width * sw)), h = Math.Min(sh - y, (int)MathF.Round(vp.Height * sh));
         if (w <= 0 || h <= 0) { cam.lastDrawCalls = cam.lastTriangles = 0; return; }
+        bool draw = collecting == null;
 
-        Rlgl.DrawRenderBatchActive();
+        if (draw) Rlgl.DrawRenderBatchActive();
         float scale = Rlgl.GetFramebufferWidth() / (float)Math.Max(1, sw);
         int fx = (int)(x * scale), fy = (int)(y * scale), fw = (int)(w * scale), fh = (int)(h * scale);
-        Rlgl.Viewport(fx, fy, fw, fh);
-        Clear(engine, cam, fx, fy, fw, fh);
+        if (draw)
+        {
+            Rlgl.Viewport(fx, fy, fw, fh);
+            Clear(engine, cam, fx, fy, fw, fh);
+        }
 
         var t = cam.Transform;
         var camPos = t.Position;
@@ -132,19 +161,11 @@ public sealed class SceneRenderer : IDisposable
         float near = MathF.Max(cam.nearClip, 0.001f), far = MathF.Max(cam.farClip, near + 0.01f);
         bool ortho = cam.orthographicSize > 0;
         var view = ViewMath.View(camPos, t.Rotation);
-        var proj = ortho ? ViewMath.Orthographic(cam.orthographicSize, aspect, near, far) : ViewMath.Perspective(cam.fieldOfView, aspect, near, far);
+        float fov = cam.Tag == MainCameraTag ? ViewMath.PlayerFieldOfView(cam.fieldOfView, aspect, PlayerHorizontalFieldOfView) : cam.fieldOfView;
+        var proj = ortho ? ViewMath.Orthographic(cam.orthographicSize, aspect, near, far) : ViewMath.Perspective(fov, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
 
         SetLighting(engine.Look, camPos, ortho);
-
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        // The mirrored view keeps the scene's clockwise fronts clockwise on screen, so the GL front (counter-clockwise) is the back.
-        Rlgl.SetCullFace(CullFront);
 
         int calls = 0, tris = 0;
         opaque.Clear();
@@ -156,15 +177,29 @@ public sealed class SceneRenderer : IDisposable
             var gpu = meshes.Get(mv.mesh!, frame);
             if (gpu == null) continue;
             var world = mv.Transform.WorldMatrix;
-            var centre = Vector3.Transform(gpu.BoundsCentre, world);
-            float radius = gpu.BoundsRadius * MaxScale(world);
-            float dist = Vector3.Distance(centre, camPos);
-            if (mv.drawDistance > 0 && dist - radius > mv.drawDistance) continue;
-            if (!frustum.Intersects(centre, radius)) continue;
-            var item = new Item { View = mv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist, Key = DrawOrder.Key(dist, radius, far) };
+            if (!Sees(frustum, camPos, world, gpu.BoundsCentre, gpu.BoundsRadius, mv.drawDistance, out var centre, out float radius, out float dist)) continue;
+            if (mv.farMesh != null && mv.farDistance > 0 && dist - radius >= mv.farDistance && meshes.Get(mv.farMesh, frame) is { } farGpu) gpu = farGpu;
+            var item = new Item { View = mv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist, Key = DrawOrder.Key(dist, radius, far), Skin = -1 };
             if (mv.transparent || mv.tint.A < 0.999f) transparent.Add(item);
             else opaque.Add(item);
         }
+        PlaceBodies(cam, camPos, frustum, far);
+
+        if (!draw)
+        {
+            foreach (var item in opaque) collecting!.Add(new Drawn(cam, item.Gpu, item.World));
+            foreach (var item in transparent) collecting!.Add(new Drawn(cam, item.Gpu, item.World));
+            return;
+        }
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // The mirrored view keeps the scene's clockwise fronts clockwise on screen, so the GL front (counter-clockwise) is the back.
+        Rlgl.SetCullFace(CullFront);
 
         opaque.Sort(NearFirst);
         foreach (var item in opaque) DrawItem(item, ref calls, ref tris);
@@ -187,6 +222,51 @@ public sealed class SceneRenderer : IDisposable
         Triangles += tris;
     }
 
+    /// <summary>
+    /// The skinned bodies this camera sees (a bear is one of them): the near or the far mesh by distance,
+    /// and each bone's matrix into the body's space as three rows for the vertex shader.
+    /// </summary>
+    private void PlaceBodies(CameraView cam, Vector3 camPos, in Frustum frustum, float far)
+    {
+        bodiesPlaced = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var sv = bodies[i];
+            if ((cam.cullingMask & (1 << sv.SceneObject.Layer)) == 0) continue;
+            var world = sv.Transform.WorldMatrix;
+            if (!Sees(frustum, camPos, world, sv.boundsCentre, sv.boundsRadius, sv.drawDistance, out var centre, out float radius, out float dist)) continue;
+            var mesh = sv.farMesh != null && sv.farDistance > 0 && dist >= sv.farDistance ? sv.farMesh : sv.mesh!;
+            var gpu = meshes.Get(mesh, frame);
+            if (gpu == null) continue;
+            int slot = bodiesPlaced++;
+            if (slot == boneRows.Count) boneRows.Add(new Vector4[LitShader.MaxBones * 3]);
+            int n = Math.Min(sv.bones.Length, LitShader.MaxBones);
+            sv.BoneMatrices(boneScratch.AsSpan(0, n));
+            var rows = boneRows[slot];
+            for (int b = 0; b < n; b++)
+            {
+                ref var m = ref boneScratch[b];
+                rows[b * 3] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+                rows[b * 3 + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+                rows[b * 3 + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            }
+            var item = new Item { Body = sv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist, Key = DrawOrder.Key(dist, radius, far), Skin = slot };
+            if (sv.tint.A < 0.999f) transparent.Add(item);
+            else opaque.Add(item);
+        }
+    }
+
+    /// <summary>Where bounds stand for this camera; false when the draw distance or the frustum leaves them out.</summary>
+    private static bool Sees(in Frustum frustum, Vector3 camPos, in Matrix4x4 world, Vector3 boundsCentre, float boundsRadius, float drawDistance,
+        out Vector3 centre, out float radius, out float dist)
+    {
+        centre = Vector3.Transform(boundsCentre, world);
+        radius = boundsRadius * MaxScale(world);
+        dist = Vector3.Distance(centre, camPos);
+        if (drawDistance > 0 && dist - radius > drawDistance) return false;
+        return frustum.Intersects(centre, radius);
+    }
+
     private static void Clear(Engine engine, CameraView cam, int x, int y, int w, int h)
     {
         Rlgl.EnableScissorTest();
@@ -206,18 +286,21 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void DrawItem(in Item item, ref int calls, ref int tris)
     {
         var mv = item.View;
-        bool lit = !mv.unlit;
+        bool skinned = item.Skin >= 0;
+        bool lit = skinned || !mv!.unlit;
+        var texture = skinned ? null : mv!.texture;
         int n = lit && picker.Count > 0 ? picker.Pick(item.Centre, item.Radius, picked) : 0;
-        var variant = shaders.Get(lit, mv.texture != null, n);
+        var variant = shaders.Get(lit, texture != null, n, skinned);
         if (n > 0)
         {
             for (int i = 0; i < n; i++) FillLight(i, pointLights[picked[i]]);
             LitShader.SetLights(variant, lightPos, lightColour, lightDir);
         }
+        if (skinned) LitShader.SetBones(variant, boneRows[item.Skin], Math.Min(item.Body!.bones.Length, LitShader.MaxBones));
         material.Shader = variant.Shader;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = ColourBytes.From(mv.tint);
-        map->Texture = mv.texture != null ? textures.Get(mv.texture, frame) : whiteTexture;
+        map->Color = ColourBytes.From(skinned ? item.Body!.tint : mv!.tint);
+        map->Texture = texture != null ? textures.Get(texture, frame) : whiteTexture;
         var transform = Matrix4x4.Transpose(item.World);
         foreach (var part in item.Gpu.Parts) Raylib.DrawMesh(part, material, transform);
         calls += item.Gpu.Parts.Length;

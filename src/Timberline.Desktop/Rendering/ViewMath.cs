@@ -19,6 +19,20 @@ public static class ViewMath
     }
 
     /// <summary>GL perspective (clip z in -w..w) with a vertical field of view in degrees.</summary>
+    /// <summary>The vertical field of view the game's own view settles at, unzoomed.</summary>
+    public const float GameHipFieldOfView = 50f;
+
+    /// <summary>
+    /// The vertical field of view to draw the game's view with, so that unzoomed it spans the player's chosen
+    /// horizontal field of view at this aspect, and the sights' and the scope's zoom keep their ratio to it.
+    /// </summary>
+    public static float PlayerFieldOfView(float gameFovDegrees, float aspect, float horizontalDegrees)
+    {
+        const float toRad = MathF.PI / 180f;
+        float k = MathF.Tan(horizontalDegrees * 0.5f * toRad) / (MathF.Max(aspect, 1e-3f) * MathF.Tan(GameHipFieldOfView * 0.5f * toRad));
+        return 2f * MathF.Atan(MathF.Tan(gameFovDegrees * 0.5f * toRad) * k) / toRad;
+    }
+
     public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
     {
         float f = 1f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathF.PI / 360f);

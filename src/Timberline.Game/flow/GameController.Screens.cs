@@ -18,6 +18,8 @@ public partial class GameController
     public static readonly RectF ResumeButtonRect = new(310, 440, 180, 100);
     public static readonly RectF PauseRestartButtonRect = new(545, 440, 180, 100);
     public static readonly RectF PauseMapButtonRect = new(780, 440, 180, 100);
+    /// <summary>The gear button on the pause panel that opens the settings.</summary>
+    public static readonly RectF PauseSettingsButtonRect = new(980, 200, 90, 90);
 
     public GuiSkin? guiSkin;
     public Texture? blackFlare;
@@ -27,6 +29,9 @@ public partial class GameController
     public Texture? missionFailBGTex;
     /// <summary>The failure panel drawn instead when the axes took the last health; without it the usual one.</summary>
     public Texture? axesFailBGTex;
+    /// <summary>The settings panel, opened from the pause screen; the pause panel hides its buttons under it.</summary>
+    public SettingsScreen? settings;
+    public GuiStyle? settingsButtonStyle;
 
     public override void GuiPass()
     {
@@ -132,7 +137,9 @@ public partial class GameController
         if (isPause)
         {
             Gui.DrawTexture(CanvasRect, stopGameTex);
+            if (settings?.isOpen == true) return;
             Gui.DrawTexture(PanelRect, popupBGTex);
+            if (settings != null && Gui.Button(PauseSettingsButtonRect, settingsButtonStyle)) settings.Open();
 
             if (Gui.Button(ResumeButtonRect, Style(ResumeStyle)))
             {

@@ -101,7 +101,9 @@ public partial class GameController
             showAd = false;
         }
 
-        if (Input.BackPressed || pauseForLostFocus)
+        // Esc that backs out of the settings panel is the panel's, not a resume.
+        bool back = Input.BackPressed && !(settings?.TakesBack ?? false);
+        if (back || pauseForLostFocus)
         {
             pauseForLostFocus = false;
             showAd = true;

@@ -9,7 +9,7 @@ namespace Timberline.Game;
 /// </summary>
 public class SmoothLookAt : Component
 {
-    /// <summary>Per-frame swing in degrees, not scaled by frame time (the game runs at a steady rate).</summary>
+    /// <summary>Swing in degrees per frame at 60 frames a second; scaled by the frame time, so it swings as fast at any rate.</summary>
     public const float SwingStep = 0.1f;
     public const float SwingStartRight = 174f, SwingStopRight = 188f, SwingTurnLeft = 175f;
 
@@ -41,8 +41,9 @@ public class SmoothLookAt : Component
     {
         if (target == null) return;
 
-        if (right) x += SwingStep;
-        else if (left) x -= SwingStep;
+        float step = SwingStep * Time.FrameTime * FirstPersonControl.FrameRateOfSteps;
+        if (right) x += step;
+        else if (left) x -= step;
 
         distanceCurrent -= Input.GetAxis(InputState.MouseScrollWheel) * scrollSpeed;
 

@@ -8,6 +8,11 @@ public partial class MainMenue : Component
     public bool isMusic = true;
     public bool isQuit;
     public bool clickSettingDialog;
+    /// <summary>The settings panel the gear button opens; while it is up the menu hides its own buttons.</summary>
+    public SettingsScreen? settings;
+    public GuiStyle? settingsButtonStyle;
+    /// <summary>The gear button, top right of the design canvas below the strip.</summary>
+    public static readonly RectF SettingsButtonRect = new(1140, 118, 112, 112);
     public int shortButtonWidth = 150;
     public int shortButtonHeight = 153;
     public float native_width = 1280;
@@ -42,7 +47,8 @@ public partial class MainMenue : Component
 
     public override void FrameStep()
     {
-        if (Input.BackPressed) isQuit = !isQuit;
+        // Esc that backs out of the settings panel is the panel's.
+        if (Input.BackPressed && !(settings?.TakesBack ?? false)) isQuit = !isQuit;
     }
 
     /// <summary>The play button on the design canvas, between the title and the row of small buttons.</summary>
@@ -66,7 +72,9 @@ public partial class MainMenue : Component
             if (!Gui.Button(new RectF(710, 400, 170, 83), Style(10))) return;
             isQuit = false;
         }
+        clickSettingDialog = settings?.isOpen ?? false;
         if (clickSettingDialog) return;
+        if (settings != null && Gui.Button(SettingsButtonRect, settingsButtonStyle)) settings.Open();
 
         // Title, play and the row of small buttons stacked without overlapping, the row ending above the
         // bottom edge (at 660 its 153 high buttons ran 13 past the canvas and under the play button).

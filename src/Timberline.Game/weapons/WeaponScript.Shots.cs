@@ -208,6 +208,8 @@ public partial class WeaponScript
         // Something right in front of the tube: straight along the view rather than sideways onto it.
         if (Vector3.Dot(forward, view) < 0.7f) forward = view;
         var projectile = projectileTemplate.Copy(Engine, at, Transform.LookRotation(forward, Vector3.UnitY));
+        forward = AllowForFall(projectile, at, forward, heading.Length());
+        projectile.Transform.Rotation = Transform.LookRotation(forward, Vector3.UnitY);
 
         fireLauncherAnimGO?.GetComponent<AnimationComponent>()?.Play("FireGL");
 
@@ -220,6 +222,19 @@ public partial class WeaponScript
 
         projectiles -= 1;
         if (canReloadLauncher) StartRoutine(ReloadLauncher());
+    }
+
+    /// <summary>
+    /// A rocket that sinks a little on its way is sent up by as much as it will sink before it gets
+    /// there, so it still meets the point under the crosshair.
+    /// </summary>
+    private Vector3 AllowForFall(SceneObject projectile, Vector3 from, Vector3 forward, float distance)
+    {
+        var flight = projectile.GetComponentInChildren<RocketProjectile>();
+        if (flight == null || flight.gravityScale <= 0f || projectileSpeed <= 0f || distance <= 0f) return forward;
+        float t = distance / projectileSpeed;
+        var fall = Engine.Physics.gravity * (flight.gravityScale * 0.5f * t * t);
+        return Vector3.Normalize(from + forward * distance - fall - from);
     }
 
     public virtual IEnumerator DisableProjectileRenderer()

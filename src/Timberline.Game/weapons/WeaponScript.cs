@@ -242,13 +242,14 @@ public partial class WeaponScript : Component
         }
     }
 
-    // Per-frame amounts, deliberately not scaled by the frame time.
+    // Amounts per frame at 60 frames a second, scaled by the frame time so the spread grows and settles as fast at any rate.
     private void UpdateInaccuracy()
     {
         float v = player?.GetComponent<RigidBody>()?.velocity.Length() ?? 0f;
-        if (v > 3f) triggerTime += inaccuracyDecreaseOverTime;
-        if (isFiring) triggerTime += inaccuracyIncreaseOverTime;
-        else if (v < 3f) triggerTime -= inaccuracyDecreaseOverTime;
+        float k = Time.FrameTime * FirstPersonControl.FrameRateOfSteps;
+        if (v > 3f) triggerTime += inaccuracyDecreaseOverTime * k;
+        if (isFiring) triggerTime += inaccuracyIncreaseOverTime * k;
+        else if (v < 3f) triggerTime -= inaccuracyDecreaseOverTime * k;
         if (triggerTime >= maximumInaccuracy) triggerTime = maximumInaccuracy;
         if (triggerTime <= baseInaccuracy) triggerTime = baseInaccuracy;
     }

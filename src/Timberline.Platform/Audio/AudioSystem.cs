@@ -47,6 +47,9 @@ public sealed class AudioSystem
 
     public void ClearRecord() => played.Clear();
 
+    /// <summary>Forgets the plays of destroyed sources (a scene load): each record holds its source and with it the old scene.</summary>
+    internal void DropRecordsOfDestroyed() => played.RemoveAll(static p => p.Source.IsDestroyed);
+
     /// <summary>
     /// The gain and pan at which a voice is heard by the current listener, master volume included
     /// (see <see cref="VoiceMix.For"/>). Without a listener every voice is heard as a 2D sound.

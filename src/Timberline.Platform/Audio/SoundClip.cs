@@ -15,5 +15,8 @@ public sealed class SoundClip
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
 
+    /// <summary>A piece of music rather than an effect: the player's music level applies to it, not the effects level.</summary>
+    public bool IsMusic { get; init; }
+
     public override string ToString() => Name;
 }

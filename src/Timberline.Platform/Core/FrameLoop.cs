@@ -57,6 +57,7 @@ public sealed partial class Engine
         Objects.RunTimedDestruction(Time.GameTimeExact);
         Objects.RemoveDestroyed();
         Audio.EndFrame();
+        Log.FrameEnded(Time.UnscaledTimeExact);
         Scenes.ApplyPending();
 
         // 10. Drawing and mixing belong to the host (the desktop renderer), after this returns.

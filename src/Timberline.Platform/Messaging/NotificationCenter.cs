@@ -52,5 +52,11 @@ public sealed class NotificationCenter
 
     public void PostNotification(Notification n) => PostNotification(n.sender, n.name, n.data);
 
+    /// <summary>Forgets observers that were destroyed (a scene load), whether or not their names are posted again.</summary>
+    internal void DropDestroyed()
+    {
+        foreach (var list in observers.Values) list.RemoveAll(static o => o.IsDestroyed);
+    }
+
     internal void Clear() => observers.Clear();
 }

@@ -44,6 +44,16 @@ public sealed partial class PhysicsWorld
 
     // --- registry ---
 
+    /// <summary>Empties the scratch lists of the last step (a scene load): they must not keep the old scene's colliders.</summary>
+    internal void ForgetScratch()
+    {
+        bodyCandidates.Clear();
+        stepContacts.Clear();
+        newTouches.Clear();
+        moverCandidates.Clear();
+        stepAside.Clear();
+    }
+
     internal void Register(Collider c)
     {
         if (c.worldIndex >= 0) return;

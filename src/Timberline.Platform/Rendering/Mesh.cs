@@ -16,6 +16,8 @@ public sealed class Mesh
     public Colour[] Colours { get; set; } = Array.Empty<Colour>();
     public Vector2[] UVs { get; set; } = Array.Empty<Vector2>();
     public int[] Indices { get; set; } = Array.Empty<int>();
+    /// <summary>For a mesh drawn by a <see cref="SkinnedMeshView"/>: the bone each vertex follows (empty for a rigid mesh).</summary>
+    public int[] BoneIndices { get; set; } = Array.Empty<int>();
     /// <summary>Bumped when the arrays change, so the renderer uploads them again.</summary>
     public int Version { get; private set; }
 

@@ -13,4 +13,7 @@ public sealed class MeshView : Component
     public bool transparent;
     /// <summary>Beyond this distance from the camera the mesh is not drawn (0: no limit).</summary>
     public float drawDistance;
+    /// <summary>Drawn instead of <see cref="mesh"/> once all of the mesh lies beyond <see cref="farDistance"/> (null: the mesh at every distance).</summary>
+    public Mesh? farMesh;
+    public float farDistance;
 }

@@ -49,6 +49,10 @@ public sealed class SceneManager
         engine.Objects.DestroyScene();
         engine.Routines.DropAllOfDestroyed();
         engine.Scheduler.DropAllOfDestroyed();
+        // Nothing registered by the old scene may keep it reachable.
+        engine.Notifications.DropDestroyed();
+        engine.Audio.DropRecordsOfDestroyed();
+        engine.Physics.ForgetScratch();
         engine.Prefs.SaveSoon();
         engine.Look = new SceneLook();
         engine.Controls.Clear();

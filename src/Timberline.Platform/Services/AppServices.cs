@@ -22,6 +22,7 @@ public sealed class AppServices
     public void Quit()
     {
         QuitRequested = true;
+        log.Flush();
         QuitAsked?.Invoke();
     }
 

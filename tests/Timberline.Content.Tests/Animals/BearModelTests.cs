@@ -43,8 +43,7 @@ public class BearModelTests
         foreach (var bone in new[] { BearSkeleton.Hips, BearSkeleton.Chest, BearSkeleton.Head })
         {
             var part = root.Transform.FindPath(bone)!;
-            var mesh = part.Owner.GetComponent<MeshView>()!.mesh!;
-            foreach (var v in mesh.Vertices)
+            foreach (var v in BearMeshes.Parts.Value[bone].Vertices)
             {
                 var p = Vector3.Transform(Vector3.Transform(v, part.WorldMatrix), toBox) - box.center;
                 Assert.True(MathF.Abs(p.X) <= box.size.X / 2 && MathF.Abs(p.Y) <= box.size.Y / 2 && MathF.Abs(p.Z) <= box.size.Z / 2, $"{bone} sticks out at {p}");
@@ -137,12 +136,58 @@ public class BearModelTests
     }
 
     [Fact]
-    public void A_bear_draws_in_few_calls_and_under_three_thousand_triangles()
+    public void A_bear_is_one_body_on_its_bones_and_a_far_one_of_well_under_half_the_triangles()
     {
         using var w = new BearTestWorld();
-        var views = Chasing(w).GetComponentsInChildren<MeshView>();
-        Assert.InRange(views.Count, 10, 15);
-        Assert.InRange(views.Sum(v => v.mesh!.TriangleCount), 1000, 2999);
+        var root = Chasing(w);
+        Assert.Empty(root.GetComponentsInChildren<MeshView>());
+        var body = Assert.Single(root.GetComponentsInChildren<SkinnedMeshView>());
+        Assert.Same(root.Transform.FindPath(BearSkeleton.Rig), body.Transform);
+        Assert.Equal(Layers.Animal, body.SceneObject.Layer);
+        Assert.InRange(body.mesh!.TriangleCount, 1000, 2999);
+        Assert.InRange(body.farMesh!.TriangleCount, 200, body.mesh.TriangleCount * 2 / 5);
+        foreach (var m in new[] { body.mesh, body.farMesh })
+        {
+            Assert.Equal(m.Vertices.Length, m.BoneIndices.Length);
+            Assert.All(m.BoneIndices, b => Assert.InRange(b, 0, body.bones.Length - 1));
+        }
+        Assert.InRange(body.bones.Length, 1, 16);
+    }
+
+    public static TheoryData<string> ClipNames => new(BearClips.All.Value.Keys);
+
+    /// <summary>
+    /// Through every clip the body drawn from the bone matrices lands where each part sits on its bone
+    /// object, and stays inside the sphere the renderer culls it by.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void The_drawn_body_follows_its_bones_in_every_pose_and_stays_inside_its_bounds(string clip)
+    {
+        using var w = new BearTestWorld(slope: false);
+        var root = Chasing(w);
+        var anim = root.GetComponent<AnimationComponent>()!;
+        var body = root.GetComponentInChildren<SkinnedMeshView>()!;
+        w.Host.Step();
+        anim.Play(clip, PlayMode.StopAll);
+        var bones = new Matrix4x4[body.bones.Length];
+        float length = anim.GetClip(clip)!.length;
+        for (int sample = 0; sample < 6; sample++)
+        {
+            w.Host.RunFor(length / 6);
+            body.BoneMatrices(bones);
+            var rig = body.Transform.WorldMatrix;
+            foreach (var m in new[] { body.mesh!, body.farMesh! })
+                for (int v = 0; v < m.Vertices.Length; v += 7)
+                {
+                    int b = m.BoneIndices[v];
+                    var drawn = Vector3.Transform(m.Vertices[v], bones[b] * rig);
+                    var onBone = Vector3.Transform(m.Vertices[v], body.bones[b].WorldMatrix);
+                    Assert.True(Vector3.Distance(drawn, onBone) < 1e-3f, $"{BearBody.Bones[b]} drawn at {drawn}, its bone has it at {onBone}");
+                    float fromCentre = Vector3.Distance(Vector3.Transform(m.Vertices[v], bones[b]), body.boundsCentre);
+                    Assert.True(fromCentre <= body.boundsRadius, $"{clip}: {BearBody.Bones[b]} {fromCentre:0.00} out, bounds {body.boundsRadius}");
+                }
+        }
     }
 
     private static readonly Dictionary<string, Asset<SoundClip>> Sounds = new()

@@ -89,6 +89,11 @@ public class WorldSceneTests
         int triangles = views.Sum(v => v.mesh!.TriangleCount);
         Assert.InRange(triangles, 20_000, 160_000);
         Assert.All(views.Where(v => v.SceneObject.Name.StartsWith("Forest", StringComparison.Ordinal)), v => Assert.True(v.drawDistance > 0));
+        // Beyond the middle distance a forest area is drawn with far trees and rocks at well under the triangles.
+        var forest = views.Where(v => v.SceneObject.Name.StartsWith("Forest", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(forest);
+        Assert.All(forest, v => Assert.InRange(v.farMesh!.TriangleCount, 1, v.mesh!.TriangleCount * 2 / 3));
+        Assert.All(forest, v => Assert.InRange(v.farDistance, 30f, v.drawDistance / 2));
         // The minimap's painted map lies on its own layer, under the ground.
         var map = SceneObject.Find("RidgeMap")!;
         Assert.Equal(Layers.Minimap, map.Layer);

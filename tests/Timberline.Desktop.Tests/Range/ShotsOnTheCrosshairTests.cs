@@ -61,9 +61,10 @@ public class ShotsOnTheCrosshairTests
             int shots = weapon == "RPG" ? 2 : 3;
             var marks = range.FireAtWall(wall, shots);
             Assert.Equal(shots, marks.Count);
-            // A bullet deviates by at most 0.01 x the spread on each axis; a rocket falls a little on its way.
+            // A bullet deviates by at most 0.01 x the spread on each axis; a rocket has no spread, and is sent
+            // up by as much as it sinks on its way.
             float allowed = w.currentMode == fireMode.launcher
-                ? 1.6f
+                ? 0.3f
                 : MathF.Atan(0.01f * MathF.Max(w.maximumInaccuracy, w.triggerTime) * MathF.Sqrt(2f)) * Angles.Rad2Deg + 0.05f;
             foreach (var mark in marks)
             {

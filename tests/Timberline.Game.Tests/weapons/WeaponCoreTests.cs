@@ -147,8 +147,25 @@ public class WeaponCoreTests
         Assert.Equal(rig.Weapon.maxInaccuracyAIM, rig.Weapon.maximumInaccuracy);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_spread_settles_as_fast_at_any_frame_rate(int framesPerSecond)
+    {
+        using var rig = new WeaponRig();
+        float dt = 1f / framesPerSecond;
+        rig.Host.FrameTime = dt;
+        var weapon = rig.Weapon;
+        weapon.triggerTime = 4f;
+        int frames = 0;
+        while (weapon.triggerTime > 1.5f + 1e-4f && frames < 1000) { rig.Host.Step(); frames++; }
+        // 0.5 per 60 Hz frame is 30 a second: 2.5 off takes 1/12 s, to within a frame.
+        Assert.InRange(frames * dt, 1f / 12f - 1e-4f, 1f / 12f + dt + 1e-4f);
+    }
+
     [Fact]
-    public void The_spread_grows_and_falls_by_fixed_amounts_per_frame_within_its_limits()
+    public void The_spread_grows_and_falls_by_fixed_amounts_per_60_Hz_frame_within_its_limits()
     {
         using var rig = new WeaponRig();
         var weapon = rig.Weapon;

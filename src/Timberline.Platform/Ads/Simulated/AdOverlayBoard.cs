@@ -47,11 +47,31 @@ public sealed class AdOverlayBoard
     /// <summary>Banners first, then full-screen ads in the order they opened.</summary>
     public IReadOnlyList<AdOverlay> Snapshot(int screenWidth, int screenHeight)
     {
-        (long id, IAdOverlaySource source)[] list;
-        lock (gate) list = entries.OrderBy(e => e.source.FullScreen ? 1 : 0).ThenBy(e => e.id).ToArray();
-        var now = clock();
-        return list.Select(e => e.source.Describe(e.id, screenWidth, screenHeight, now)).ToArray();
+        lock (snapshotGate)
+        {
+            order.Clear();
+            lock (gate) order.AddRange(entries);
+            // A handful of entries: an insertion sort, banners first, each kind by id.
+            for (int i = 1; i < order.Count; i++)
+                for (int j = i; j > 0 && Before(order[j], order[j - 1]); j--) (order[j], order[j - 1]) = (order[j - 1], order[j]);
+            var now = clock();
+            described.Clear();
+            foreach (var (id, source) in order) described.Add(source.Describe(id, screenWidth, screenHeight, now));
+            // Drawn every frame: when every overlay is the one described last time, the last snapshot is handed out again.
+            bool same = described.Count == last.Length;
+            for (int i = 0; same && i < described.Count; i++) same = ReferenceEquals(described[i], last[i]);
+            if (!same) last = described.ToArray();
+            return last;
+        }
     }
+
+    private static bool Before((long id, IAdOverlaySource source) a, (long id, IAdOverlaySource source) b) =>
+        a.source.FullScreen != b.source.FullScreen ? !a.source.FullScreen : a.id < b.id;
+
+    private readonly object snapshotGate = new();
+    private readonly List<(long id, IAdOverlaySource source)> order = new();
+    private readonly List<AdOverlay> described = new();
+    private AdOverlay[] last = Array.Empty<AdOverlay>();
 
     public bool HandleClick(float x, float y, int screenWidth, int screenHeight)
     {

@@ -69,19 +69,26 @@ internal sealed class SimulatedBanner : SimulatedAd, IBannerView, IAdOverlaySour
         }
     }
 
+    // The banner is described every frame it shows: the same look on the same screen is the same overlay.
+    private (AdOverlay overlay, int w, int h, HouseCreative creative, string badge)? described;
+
     public AdOverlay Describe(long id, int w, int h, DateTime now)
     {
-        var rect = OverlayLayout.Banner(Size, Position, w, h);
         HouseCreative c;
         string badge;
         lock (Gate) { c = Creative ?? HouseCreatives.Plain; badge = BadgeText; }
+        if (described is { } d && d.overlay.Id == id && d.w == w && d.h == h && ReferenceEquals(d.creative, c) && ReferenceEquals(d.badge, badge))
+            return d.overlay;
+        var rect = OverlayLayout.Banner(Size, Position, w, h);
         bool large = Size.Height >= 100;
-        return new AdOverlay
+        var overlay = new AdOverlay
         {
             Id = id, Kind = AdOverlayKind.Banner, Rect = rect, Card = rect,
             Backdrop = c.Card, CardColour = c.Card, Accent = c.Accent, TextColour = OverlayLayout.Text,
             Badge = badge, Title = large ? c.Title : c.Tagline, Body = large ? c.Body : "",
         };
+        described = (overlay, w, h, c, badge);
+        return overlay;
     }
 
     public void Clicked()
