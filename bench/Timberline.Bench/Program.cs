@@ -12,6 +12,7 @@ public static class Program
         ["content"] = ContentBench.Run,
         ["animgui"] = AnimationGuiBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["replay"] = ReplayBench.Run,
         ["input"] = InputBench.Run,
         ["loads"] = SceneLoadsBench.Run,
     };

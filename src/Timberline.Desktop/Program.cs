@@ -19,12 +19,20 @@ public static class Program
         if (options.CheckImage != null) return CheckImage(options.CheckImage);
         // Saving the icon needs no window, so the packaging can run it where there is no display.
         if (options.WriteIcon != null) return Rendering.IconImage.Save(options.WriteIcon, 256) ? 0 : 1;
+        // A recording is judged before anything else starts; played headless it needs no window or folders.
+        Platform.Replay.Recording? replay = null;
+        if (options.Replay != null)
+        {
+            replay = DesktopApp.LoadRecording(options.Replay);
+            if (replay == null) return DesktopApp.RefusedStatus;
+            if (options.Frames > 0) return DesktopApp.ReplayHeadless(replay, options.Frames, options.LogFile, Console.Out);
+        }
         if ((StartupChecks.CheckPaths(options) ?? StartupChecks.CheckDisplay(Environment.GetEnvironmentVariable)) is { } failure)
         {
             Console.Error.WriteLine("timberline: " + failure.Message);
             return failure.ExitCode;
         }
-        using var app = new DesktopApp(options);
+        using var app = new DesktopApp(options, replay);
         return app.Run();
     }
 

@@ -30,6 +30,8 @@ public class BackgroundAssetsTests
         Both(PlayerArt.Rifle);
         Both(SettingsArt.Panel);
         Both(SettingsArt.GearButton);
+        Both(FlowArt.ScreensSkin);
+        Both(FlowArt.JournalPanel);
         // The ridge builds its ground chunks and forest areas side by side on the thread pool.
         Add(shared, WorldAssets.Get(MenuSceneBuilders.MenuRidgeSeed, TimeOfDay.Afternoon));
         Add(fresh, new WorldAssets(MenuSceneBuilders.MenuRidgeSeed, TimeOfDay.Afternoon));

@@ -25,6 +25,8 @@ public static class FlowArt
     /// <summary>The failure panel when the swinging axes took the last health.</summary>
     public static readonly Asset<Texture> AxesFailPanel = assets.Add("killed by the axes panel", () => PaintPanel("killed by the axes panel", "MISSION FAILED", "THE SWINGING AXES GOT YOU", new Colour(0.68f, 0.12f, 0.1f), PanelMark.Axe));
     public static readonly Asset<Texture> HurtOverlay = assets.Add("hurt overlay", PaintHurtOverlay);
+    /// <summary>The hunting journal's page, on the same frame and board as the in-game panels.</summary>
+    public static readonly Asset<Texture> JournalPanel = assets.Add("journal panel", () => PaintPanel("journal panel", "HUNTING JOURNAL", "", new Colour(0.5f, 0.34f, 0.12f), PanelMark.None));
     /// <summary>Custom styles 0 pause, 1 back to map, 2 resume, 3 restart, 4 next level.</summary>
     public static readonly Asset<GuiSkin> ScreensSkin = assets.Add("in-game screens skin", BuildSkin);
 
@@ -89,7 +91,7 @@ public static class FlowArt
         Ribbon(p, w / 2f, 44, 470, 62, ribbon);
         p.Lettering(title, w / 2f, 44, title.Length > 10 ? 5 : 6, Parchment, Ink);
 
-        p.Lettering(subtitle, w / 2f, 128, 3, Parchment, Ink);
+        if (subtitle.Length > 0) p.Lettering(subtitle, w / 2f, 128, 3, Parchment, Ink);
         if (mark == PanelMark.Stars)
             for (int i = -1; i <= 1; i++) Star(p, w / 2f + i * 78, 178 - (i == 0 ? 10 : 0), i == 0 ? 30 : 24);
         if (mark == PanelMark.Claws)

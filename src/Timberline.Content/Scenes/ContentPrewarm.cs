@@ -61,6 +61,9 @@ public static class ContentPrewarm
         new[] { MenuArt.Title.Piece, MenuArt.QuitPanel.Piece, MenuArt.QuitBackdrop.Piece, MenuArt.TopStrip.Piece, HudArt.CounterWindow.Piece },
         new[] { BearMeshes.Parts.Piece, BearClips.All.Piece, PlayerArt.Rifle.Piece },
         SettingsArt.PrewarmPieces.ToArray(),
+        // The journal's page in the menu borrows the in-game screens' skin and panels.
+        new[] { FlowArt.ScreensSkin.Piece },
+        new[] { FlowArt.JournalPanel.Piece, FlowArt.StopGame.Piece, JournalArt.OpenButton.Piece },
     };
 
     /// <summary>
@@ -89,6 +92,7 @@ public static class ContentPrewarm
         rest.Add(PlayerArt.PrewarmPieces.Concat(PlayerSounds.PrewarmPieces).ToArray());
         rest.Add(BearMeshes.PrewarmPieces.Concat(BearClips.PrewarmPieces).Concat(BearSounds.PrewarmPieces).ToArray());
         rest.Add(HudArt.PrewarmPieces.ToArray());
+        rest.Add(JournalArt.PrewarmPieces.ToArray());
 
         var groups = new List<IReadOnlyList<Piece>>(MenuGroups);
         groups.AddRange(rest.Select(g => g.Where(p => !menu.Contains(p)).ToArray()).Where(g => g.Length > 0));

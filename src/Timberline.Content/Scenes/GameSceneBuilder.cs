@@ -18,6 +18,8 @@ public static partial class GameSceneBuilder
         AddAnimals(c);
         AddTrapsAndPickups(c);
         AddHud(c);
+        JournalStep.AddKeeper(c);
+        JournalStep.AddWatchButton(c);
         AddAds(c);
         StorageNoticeStep.Add();
         lastBuilt = c;

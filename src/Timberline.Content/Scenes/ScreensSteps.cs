@@ -28,6 +28,7 @@ public static partial class MenuSceneBuilders
         music.spatialBlend = 0f;
         music.volume = 0.55f;
         music.playOnStart = true;
+        JournalStep.AddPage(menu);
     }
 
     private static void AddStageMap()

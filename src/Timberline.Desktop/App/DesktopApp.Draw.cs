@@ -19,6 +19,7 @@ public sealed partial class DesktopApp
             var hintCommands = hint.Build(Engine);
             for (int i = 0; i < hintCommands.Count; i++) gui.DrawCommand(hintCommands[i]);
         }
+        DrawReplayBanner(sw);
         overlay.Draw(scene, dt, audio!.ActiveVoices);
         TakeScreenshots(lastFrame);
         Raylib.EndDrawing();

@@ -11,6 +11,8 @@ public sealed partial class DesktopApp
     /// <summary>The window's size and focus, as the game sees them this frame.</summary>
     private void ReadWindowState()
     {
+        // A replay's size and focus are the recorded ones.
+        if (replayer != null) return;
         Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // The demo needs no keyboard focus, and a watcher clicking elsewhere should not pause it.
         Engine.Window.ReportFocus(demo != null || Raylib.IsWindowFocused());
@@ -20,18 +22,24 @@ public sealed partial class DesktopApp
     private void UpdateFrame(float dt)
     {
         bool ran;
-        if (demo != null)
+        if (replayer != null)
         {
-            ran = demo.Step(dt);
+            ran = StepReplay(dt);
+            if (devices!.Pressed(PKey.F12)) screenshotNextFrame = true;
+        }
+        else if (demo != null)
+        {
+            ran = demo.Step(dt, recorder == null ? null : recorder.Step);
             if (demo.Finished) Engine.App.Quit();
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotNextFrame = true;
         }
         else
         {
-            ran = FrameRouting.Step(Engine, input, dt);
+            ran = recorder?.Step(dt) ?? FrameRouting.Step(Engine, input, dt);
             if (ran) show?.AfterFrame();
             HandleDesktopKeys(ran);
         }
+        if (recorder != null) AfterRecordedFrame();
         if (ran) CheckMainCamera();
         ApplySettings();
         // A slow frame leaves no time to wait in: read the devices between its parts as well.

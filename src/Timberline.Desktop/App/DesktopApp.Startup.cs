@@ -7,6 +7,7 @@ using Timberline.Desktop.Audio;
 using Timberline.Desktop.Demo;
 using Timberline.Desktop.Input;
 using Timberline.Desktop.Rendering;
+using Timberline.Desktop.Replay;
 using Timberline.Desktop.TestScene;
 using Timberline.Platform;
 using Timberline.Platform.Ads;
@@ -20,12 +21,17 @@ public sealed partial class DesktopApp
     {
         MarkStartup("main");
         // The splash's and the menu's pictures, music and meshes are made on other cores while the window opens.
-        if (options.Demo || options.Scene is SceneCatalog.Splash or SceneCatalog.MainMenu) ContentPrewarm.StartMenu();
-        folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
-        if (folderLock == null) return new(reason!, 1);
+        if (replaying == null && (options.Demo || options.Scene is SceneCatalog.Splash or SceneCatalog.MainMenu)) ContentPrewarm.StartMenu();
+        // A replay writes nothing there, so it may run beside the game that asked for it.
+        if (replaying == null)
+        {
+            folderLock = DataFolderLock.TryTake(options.DataDir!, out var reason);
+            if (folderLock == null) return new(reason!, 1);
+        }
         engine = CreateEngine();
         CatchEndSignals();
-        StampVersion(Engine.Prefs);
+        // A replay's store is its own copy of the recorded progress; it is never stamped or saved.
+        if (replaying == null) StampVersion(Engine.Prefs);
         MarkStartup("engine");
         if (!OpenWindow())
         {
@@ -39,8 +45,8 @@ public sealed partial class DesktopApp
         gui = new GuiRenderer(textures);
         var adCommands = new AdOverlayCommands(Engine.AdOverlays);
         gui.AdOverlays = adCommands.Build;
-        // Window focus is the app's foreground state for the ad network.
-        Engine.Window.FocusChanged += focused => Engine.Ads.AppStateNotifier.Raise(focused);
+        // Window focus is the app's foreground state for the ad network (a recorded run's deck wires its own).
+        if (deck == null) Engine.Window.FocusChanged += focused => Engine.Ads.AppStateNotifier.Raise(focused);
         OpenInput();
         audio = new AudioOutput(Engine, options.Mute, options.RecordAudio);
         MarkStartup("devices");
@@ -56,8 +62,14 @@ public sealed partial class DesktopApp
         var logPath = options.LogFile!;
         stateFolder = Path.GetDirectoryName(logPath) ?? stateFolder;
 
+        if (replaying != null)
+        {
+            var (replayEngine, replayDeck) = TapeDeck.ReplayEngine(replaying, logPath, LogHeader());
+            deck = replayDeck;
+            return replayEngine;
+        }
         var sinceStart = System.Diagnostics.Stopwatch.StartNew();
-        return new Engine(new EngineOptions
+        return new Engine(TapeOptions(new EngineOptions
         {
             PreferencesPath = Path.Combine(dataDir, "preferences.json"),
             LogPath = logPath,
@@ -69,7 +81,7 @@ public sealed partial class DesktopApp
             // The ad clock follows a stopwatch from the local time at start, so moving the system clock moves no ad cap.
             AdClock = new AdClock(DateTime.Now, () => sinceStart.Elapsed),
             AdOptions = new Platform.Ads.Simulated.SimulatedAdOptions { Creatives = Game.HouseAds.All, WelcomeBack = Game.HouseAds.WelcomeBack },
-        });
+        }));
     }
 
     /// <summary>The key under which the saves keep the version that last wrote them.</summary>
@@ -90,15 +102,18 @@ public sealed partial class DesktopApp
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // A replay keeps the size it was recorded at: the game it plays laid itself out for that size.
+        var flags = replaying != null ? 0 : ConfigFlags.ResizableWindow;
         // --fullscreen for this run, or the player's setting.
         if (options.Fullscreen) Engine.Settings.Fullscreen = true;
-        if (Engine.Settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        if (Engine.Settings.Fullscreen && replaying == null) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         // The window library saves its own picture on F12 into the working folder, which it notes when
         // the window opens: make that the screenshots folder, where the game removes it again.
         Directory.SetCurrentDirectory(ScreenshotsDir);
-        Raylib.InitWindow(options.Width, options.Height, "Timberline " + GameVersion.Number);
+        // A replay plays at the size it was recorded at.
+        int w = replaying?.Width ?? options.Width, h = replaying?.Height ?? options.Height;
+        Raylib.InitWindow(w, h, "Timberline " + GameVersion.Number + (replaying != null ? " - replay" : ""));
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
         IconImage.SetOnWindow();
@@ -112,6 +127,13 @@ public sealed partial class DesktopApp
     /// <summary>The real devices, or the demo's scripted player in their place.</summary>
     private void OpenInput()
     {
+        if (replaying != null)
+        {
+            devices = new RaylibInputSource(Engine);
+            replayer = new HuntReplayer(Engine, deck!, replaying);
+            input = replayer.Input;
+            return;
+        }
         if (options.Demo)
         {
             demo = new DemoRun(Engine);
@@ -123,18 +145,25 @@ public sealed partial class DesktopApp
             input = devices;
         }
         Engine.Input.Source = input;
+        StartRecording(demo != null ? SceneCatalog.Splash : options.Scene);
     }
 
     private void LoadFirstScene()
     {
-        SceneCatalog.RegisterAll(Engine);
-        Engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
+        RegisterScenes(Engine);
         Engine.SceneLoaded += _ => mainCameraChecked = false;
-        if (options.Show != null && demo == null)
+        if (options.Show != null && demo == null && replaying == null)
         {
             show = new ScreenShow(Engine, options.Show);
             show.Prepare();
         }
-        Engine.LoadFirstScene(demo != null ? SceneCatalog.Splash : options.Scene);
+        Engine.LoadFirstScene(replaying?.StartScene ?? (demo != null ? SceneCatalog.Splash : options.Scene));
+    }
+
+    /// <summary>Every scene the game can start at, by build index.</summary>
+    public static void RegisterScenes(Engine engine)
+    {
+        SceneCatalog.RegisterAll(engine);
+        engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
     }
 }

@@ -40,7 +40,11 @@ public sealed partial class DesktopApp : IDisposable
     private int frames;
     private bool shutDown;
 
-    public DesktopApp(LaunchOptions options) { this.options = options; }
+    public DesktopApp(LaunchOptions options, Platform.Replay.Recording? replay = null)
+    {
+        this.options = options;
+        replaying = replay;
+    }
 
     private Engine Engine => engine!;
 
@@ -49,6 +53,16 @@ public sealed partial class DesktopApp : IDisposable
         string? crashReport = null;
         bool crashed = false;
         AppDomain.CurrentDomain.UnhandledException += FaultOffTheLoop;
+        if (options.Replay != null)
+        {
+            replaying ??= LoadRecording(options.Replay);
+            if (replaying == null) { AppDomain.CurrentDomain.UnhandledException -= FaultOffTheLoop; return RefusedStatus; }
+            if (options.Frames > 0)
+            {
+                AppDomain.CurrentDomain.UnhandledException -= FaultOffTheLoop;
+                return ReplayHeadless(replaying, options.Frames, options.LogFile, Console.Out);
+            }
+        }
         try
         {
             if (Initialise() is { } failure)
@@ -72,6 +86,8 @@ public sealed partial class DesktopApp : IDisposable
                 audio!.Pump(dt);
                 dt = NextFrameTime();
             }
+            FinishRecording();
+            if (replayer != null) ReportReplay(replayer, Console.Out);
         }
         catch (Exception e)
         {

@@ -44,9 +44,10 @@ public sealed class DemoRun
     public static DemoOutcome Failed(string reason) => new(false, "demo: failed: " + reason);
 
     /// <summary>One window frame; true when the game ran (no full-screen ad held it).</summary>
-    public bool Step(float dt)
+    /// <param name="route">The frame's routing when something stands between the pilot and the game (a recorder); the usual routing otherwise.</param>
+    public bool Step(float dt, Func<float, bool>? route = null)
     {
-        bool ran = FrameRouting.Step(engine, Pilot, dt);
+        bool ran = route?.Invoke(dt) ?? FrameRouting.Step(engine, Pilot, dt);
         Elapsed += dt;
         if (Outcome != null)
         {

@@ -22,6 +22,12 @@ public sealed class MenuRoute
     public static readonly RectF StayButton = new(710, 400, 170, 83);
 
     /// <summary>Seconds a screen is looked at before its button is tapped.</summary>
+    /// <summary>The level the pilot starts on the stage-one dialog (it must be open there).</summary>
+    public int Level = 1;
+
+    /// <summary>A level's button on the stage-one dialog: the row runs 120 apart from level 1.</summary>
+    public static RectF LevelButton(int level) => LevelOneButton with { X = LevelOneButton.X + 120 * (Math.Clamp(level, 1, 5) - 1) };
+
     public float SettleTime = 0.8f;
     /// <summary>Seconds before a tap that changed nothing is tried again.</summary>
     public float RetryTime = 1.5f;
@@ -59,7 +65,7 @@ public sealed class MenuRoute
     public static Vector2 ToWindow(RectF canvasRect, int width, int height) =>
         new((canvasRect.X + canvasRect.Width / 2) * width / CanvasWidth, (canvasRect.Y + canvasRect.Height / 2) * height / CanvasHeight);
 
-    private static (string, RectF?) Target(Engine engine)
+    private (string, RectF?) Target(Engine engine)
     {
         switch (engine.Scenes.CurrentIndex)
         {
@@ -71,7 +77,7 @@ public sealed class MenuRoute
                 var map = engine.FindAllComponents<MapAnimate>().FirstOrDefault();
                 if (map == null) return ("", null);
                 if (map.isQuit) return ("stay on the quit dialog", StayButton);
-                return map.clickLevel && map.stageNumber == 1 ? ("level 1", LevelOneButton) : ("stage one", StageOneButton);
+                return map.clickLevel && map.stageNumber == 1 ? ("level " + Level, LevelButton(Level)) : ("stage one", StageOneButton);
             default:
                 return ("", null);
         }

@@ -28,6 +28,8 @@ public static class CommandLine
         new("--mute", null, "play no sound", (o, _) => { o.Mute = true; return null; }),
         new("--record-audio", "PATH", "write everything mixed to PATH (.wav)", (o, v) => Extension(v, ".wav", p => o.RecordAudio = p)),
         new("--demo", null, "watch a scripted player clear level 1 from the splash, then quit (status 0 cleared, 1 failed)", (o, _) => { o.Demo = true; return null; }),
+        new("--record", "PATH", "record the run to PATH, to watch again with --replay; prints its digest at the end", (o, v) => Path(v, p => o.Record = p)),
+        new("--replay", "PATH", "play the recording at PATH in the window (Esc leaves, Tab 1x/2x); with --frames N headless, then print its digest", (o, v) => Path(v, p => o.Replay = p)),
         new("--quit-at-menu", null, "quit once the main menu's first frame is drawn, printing how long start-up took", (o, _) => { o.QuitAtMenu = true; return null; }),
         new("--fault-after", "N", "stop on a deliberate fault after N frames, to check the crash report", (o, v) => PositiveInt(v, 1, n => o.FaultAfter = n)),
         new("--write-icon", "PATH", "save the game's icon, 256 pixels square, to PATH (.png), then exit", (o, v) => Png(v, p => o.WriteIcon = p)),
@@ -58,6 +60,8 @@ public static class CommandLine
             var error = opt.Apply(o, value);
             if (error != null) return new(null, $"{opt.Name}: {error}");
         }
+        if (o.Record != null && o.Replay != null) return new(null, "--record and --replay cannot go together");
+        if (o.Replay != null && o.Demo) return new(null, "--replay and --demo cannot go together");
         if (o.ScreenshotEvery > 0 && o.Screenshot == null) return new(null, "--screenshot-every needs --screenshot PATH");
         return new(o, null);
     }

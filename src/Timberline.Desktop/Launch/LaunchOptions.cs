@@ -27,6 +27,10 @@ public sealed class LaunchOptions
     public string? RecordAudio;
     /// <summary>A scripted player clears level 1 from the splash, then the game quits with the verdict.</summary>
     public bool Demo;
+    /// <summary>Record the run (input after the mapping, frame times, focus, ad callbacks) to this file.</summary>
+    public string? Record;
+    /// <summary>Play a recording back instead of the devices; with <see cref="Frames"/>, without a window.</summary>
+    public string? Replay;
     /// <summary>A screen to bring the game to on its own (see <see cref="ScreenShow.Names"/>), or null.</summary>
     public string? Show;
     /// <summary>Not a game run: save the icon as a PNG and exit.</summary>

@@ -85,6 +85,8 @@ public partial class WeaponScript
         var (origin, aim) = ShotLine();
         var direction = Vector3.Transform(new Vector3(r1 * triggerTime, r2 * triggerTime, 1f), aim);
 
+        // Counted as it leaves the barrel: its hit may end the level before the shot's own end comes round.
+        NoteShot();
         if (CastShot(origin, Vector3.Normalize(direction), out var hit))
         {
             var contact = hit.point;
@@ -221,6 +223,7 @@ public partial class WeaponScript
         if (ownCollider != null && playerCollider != null) Engine.Physics.IgnoreCollision(ownCollider, playerCollider);
 
         projectiles -= 1;
+        NoteShot();
         if (canReloadLauncher) StartRoutine(ReloadLauncher());
     }
 
@@ -245,4 +248,11 @@ public partial class WeaponScript
     }
 
     public virtual void EnableProjectileRenderer() => rocket?.SetActive(true);
+
+    /// <summary>Tells the hunting journal a round or rocket left the weapon.</summary>
+    private void NoteShot()
+    {
+        if (Engine.Notifications.HasObservers(HuntJournal.ShotFiredNotification))
+            Engine.Notifications.PostNotification(this, HuntJournal.ShotFiredNotification);
+    }
 }

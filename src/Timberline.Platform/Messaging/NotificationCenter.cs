@@ -27,6 +27,9 @@ public sealed class NotificationCenter
         if (observers.TryGetValue(name, out var list)) list.Remove(observer);
     }
 
+    /// <summary>Whether anyone listens for the name, so a sender can skip a post nobody would hear (and its log line).</summary>
+    public bool HasObservers(string name) => observers.TryGetValue(name, out var list) && list.Count > 0;
+
     public void PostNotification(Component? sender, string name, object? data = null)
     {
         if (string.IsNullOrEmpty(name)) return;

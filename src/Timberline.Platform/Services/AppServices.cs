@@ -19,6 +19,17 @@ public sealed class AppServices
     public Action<string>? LinkOpener { get; set; }
     public List<string> OpenedLinks { get; } = new();
 
+    /// <summary>The host keeps a recording of this run, so a hunt can be watched again.</summary>
+    public bool CanWatchReplay { get; set; }
+    /// <summary>The player asked to watch the hunt again; the host plays its recording.</summary>
+    public event Action? WatchAsked;
+
+    public void AskToWatch()
+    {
+        log.Line("Watch the hunt again");
+        WatchAsked?.Invoke();
+    }
+
     public void Quit()
     {
         QuitRequested = true;

@@ -6,7 +6,8 @@ namespace Timberline.Desktop.Tests.Layout;
 public static class LayoutRules
 {
     private const float Slack = 0.5f;
-    private static readonly string[] PanelOwners = { "GameController" };
+    // The journal's figures and Watch belong to the end panels they are drawn on.
+    private static readonly string[] PanelOwners = { "GameController", "HuntJournal", "WatchButton" };
 
     public static List<string> Check(List<Placed> placed, string screen, int w, int h)
     {

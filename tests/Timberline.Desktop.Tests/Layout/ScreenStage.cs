@@ -26,6 +26,8 @@ public sealed class ScreenStage : IDisposable
     public ScreenStage(int width, int height)
     {
         Host = new HeadlessHost(new EngineOptions { EchoWarnings = false, RandomSeed = 1234, ScreenWidth = width, ScreenHeight = height }, 1f / 30f);
+        // As in the window, every run keeps its recording, so the end panels offer Watch.
+        Host.Engine.App.CanWatchReplay = true;
         network = new SimulatedAdNetwork(Host.Engine, new SimulatedAdOptions { Delivery = AdDelivery.Immediate, FillRate = 1, Seed = 3 });
         Host.Engine.UseAds(network);
         SceneCatalog.RegisterAll(Host.Engine);

@@ -14,9 +14,12 @@ internal sealed class AdEventDispatcher
     private long sequence;
     private int outstanding;
 
-    public AdEventDispatcher(AdDelivery mode, Func<DateTime> clock, DiagnosticLog log)
+    private readonly AdLanding? landing;
+
+    public AdEventDispatcher(AdDelivery mode, Func<DateTime> clock, DiagnosticLog log, AdLanding? landing = null)
     {
         this.mode = mode;
+        this.landing = landing;
         this.clock = clock;
         this.log = log;
     }
@@ -28,13 +31,18 @@ internal sealed class AdEventDispatcher
     {
         get
         {
-            if (mode == AdDelivery.WorkerThread) return Volatile.Read(ref outstanding);
+            if (mode == AdDelivery.WorkerThread) return landing?.Outstanding ?? Volatile.Read(ref outstanding);
             lock (gate) return pending.Count;
         }
     }
 
     public void Post(Action work, TimeSpan delay)
     {
+        if (mode == AdDelivery.WorkerThread && landing != null)
+        {
+            landing.Post(work, delay);
+            return;
+        }
         if (mode == AdDelivery.WorkerThread)
         {
             Interlocked.Increment(ref outstanding);
@@ -94,7 +102,8 @@ internal sealed class AdEventDispatcher
         return true;
     }
 
-    private void Run(Action work)
+    /// <summary>Runs one piece of the network's work as the dispatcher would: a handler that throws is logged.</summary>
+    internal void Run(Action work)
     {
         try { work(); }
         catch (Exception e)

@@ -25,7 +25,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
         clock = Options.Clock ?? (() => adClock.Now);
         mainThread = engine.MainThread;
         random = Options.Seed is int seed ? new Random(seed) : new Random();
-        Dispatcher = new AdEventDispatcher(Options.Delivery, clock, engine.Log);
+        Dispatcher = new AdEventDispatcher(Options.Delivery, clock, engine.Log, Options.Landing);
         Overlays = new AdOverlayBoard(clock);
         AppStateNotifier = new AppStateNotifier(work => Dispatcher.Post(work, TimeSpan.Zero));
     }
@@ -84,6 +84,12 @@ public sealed class SimulatedAdNetwork : IAdSdk
 
     /// <summary>Runs waiting work (manual and immediate delivery) that is due on the clock; the count run.</summary>
     public int RunPending() => Dispatcher.RunDue();
+
+    /// <summary>Recording: runs the completions that landed since the last frame; their numbers go into <paramref name="ran"/>.</summary>
+    public void RunLanded(List<long> ran) => Options.Landing?.RunLanded(ran, Dispatcher.Run);
+
+    /// <summary>Replaying: runs the completions the recording says landed now; false when one is missing.</summary>
+    public bool RunRecorded(IReadOnlyList<long> seqs) => Options.Landing?.RunRecorded(seqs, Dispatcher.Run) ?? seqs.Count == 0;
 
     /// <summary>Waits until the worker threads are done with everything started so far.</summary>
     public bool WaitForIdle(TimeSpan? timeout = null) => Dispatcher.WaitIdle(timeout ?? TimeSpan.FromSeconds(10));

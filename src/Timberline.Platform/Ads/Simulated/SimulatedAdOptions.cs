@@ -29,6 +29,8 @@ public sealed class SimulatedAdOptions
     /// <summary>The local time the network keeps; null reads the engine's <see cref="AdClock"/>.</summary>
     public Func<DateTime>? Clock { get; init; }
     public int? Seed { get; init; }
+    /// <summary>Worker-thread completions land here to run at a frame's start (a recorded or replayed hunt); null runs them on the worker.</summary>
+    public AdLanding? Landing { get; init; }
     /// <summary>The close hint of an app-open ad, shown when the player comes back to the game.</summary>
     public string WelcomeBack { get; init; } = "Welcome back! Press Esc or X to return";
     /// <summary>The house ads the network serves; none serves <see cref="HouseCreatives.Plain"/>.</summary>

@@ -1,0 +1,43 @@
+using Timberline.Game;
+using Timberline.Platform;
+
+namespace Timberline.Content;
+
+/// <summary>The hunting journal: its keeper in the game scenes, its page in the main menu.</summary>
+public static class JournalStep
+{
+    public const string KeeperName = "HuntJournal";
+    public const string PageName = "JournalPage";
+
+    /// <summary>The names of the carried weapons, under which kills are kept.</summary>
+    public static string[] WeaponNames => GunTable.All.Select(g => g.Name).ToArray();
+
+    public static HuntJournal AddKeeper(GameSceneContext c) =>
+        new SceneObject(KeeperName).Attach(new HuntJournal
+        {
+            controller = c.LevelController?.GetComponent<GameController>(),
+            weapons = c.WeaponManager?.GetComponent<WeaponManager>(),
+            weaponNames = WeaponNames,
+            boardBackground = JournalArt.Board,
+            textStyle = JournalArt.TextStyle(),
+        });
+
+    public static WatchButton AddWatchButton(GameSceneContext c) =>
+        new SceneObject("WatchButton").Attach(new WatchButton
+        {
+            controller = c.LevelController?.GetComponent<GameController>(),
+            style = JournalArt.WatchButton,
+        });
+
+    public static JournalPage AddPage(MainMenue? menu) =>
+        new SceneObject(PageName).Attach(new JournalPage
+        {
+            menu = menu,
+            weaponNames = WeaponNames,
+            openStyle = JournalArt.OpenButton,
+            closeStyle = FlowArt.ScreensSkin.Value.GetCustomStyle(GameController.MapStyle),
+            backdrop = FlowArt.StopGame,
+            panel = FlowArt.JournalPanel,
+            textStyle = JournalArt.TextStyle(),
+        });
+}
