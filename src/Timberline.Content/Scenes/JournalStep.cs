@@ -29,8 +29,9 @@ public static class JournalStep
             style = JournalArt.WatchButton,
         });
 
-    public static JournalPage AddPage(MainMenue? menu) =>
-        new SceneObject(PageName).Attach(new JournalPage
+    public static JournalPage AddPage(MainMenue? menu)
+    {
+        var page = new SceneObject(PageName).Attach(new JournalPage
         {
             menu = menu,
             weaponNames = WeaponNames,
@@ -40,4 +41,7 @@ public static class JournalStep
             panel = FlowArt.JournalPanel,
             textStyle = JournalArt.TextStyle(),
         });
+        if (menu != null) menu.journal = page;
+        return page;
+    }
 }

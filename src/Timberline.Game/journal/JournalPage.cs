@@ -6,7 +6,7 @@ namespace Timberline.Game;
 /// <summary>
 /// The hunting journal's page, opened from the main menu: for each level the best clear time, the
 /// attempts, the deaths by cause, the shots fired and hit, the kills by weapon and the longest shot.
-/// While it shows, the menu's own buttons are held back; Esc or the back button closes it.
+/// While it shows, the menu holds its own buttons back; Esc or the back button closes it.
 /// </summary>
 public class JournalPage : Component
 {
@@ -18,6 +18,10 @@ public class JournalPage : Component
     public Texture? panel;
     public GuiStyle? textStyle;
     public bool isOpen;
+    private int closedInFrame = -1;
+
+    /// <summary>The page has the Esc of this frame: it is open, or Esc closed it this frame.</summary>
+    public bool TakesBack => isOpen || closedInFrame == Time.FrameCount;
 
     /// <summary>On the 1280 x 800 design canvas.</summary>
     public static readonly RectF OpenRect = new(1090, 622, 150, 153);
@@ -33,21 +37,17 @@ public class JournalPage : Component
     {
         for (int i = 0; i < pages.Length; i++) pages[i] = LevelRecord.Read(Engine.Prefs, i + 1, weaponNames);
         isOpen = true;
-        if (menu != null) menu.clickSettingDialog = true;
     }
 
     public virtual void Close()
     {
+        if (isOpen) closedInFrame = Time.FrameCount;
         isOpen = false;
-        if (menu != null) menu.clickSettingDialog = false;
     }
 
-    public override void LateFrameStep()
+    public override void FrameStep()
     {
-        // Esc closes the page; the menu took the same press as a wish to quit, which it was not.
-        if (!isOpen || !Input.BackPressed) return;
-        Close();
-        if (menu != null) menu.isQuit = false;
+        if (isOpen && Input.BackPressed) Close();
     }
 
     public override void GuiPass()
@@ -56,7 +56,8 @@ public class JournalPage : Component
         Gui.ScaleToCanvas(1280, 800);
         if (!isOpen)
         {
-            if (menu is not { isQuit: true, } && Gui.Button(OpenRect, openStyle)) Open();
+            // Not under the quit dialog or the settings panel.
+            if (menu is not { isQuit: true } && menu?.settings is not { isOpen: true } && Gui.Button(OpenRect, openStyle)) Open();
             Gui.Matrix = keep;
             return;
         }

@@ -10,6 +10,8 @@ public partial class MainMenue : Component
     public bool clickSettingDialog;
     /// <summary>The settings panel the gear button opens; while it is up the menu hides its own buttons.</summary>
     public SettingsScreen? settings;
+    /// <summary>The hunting journal's page; while it is up the menu hides its own buttons too.</summary>
+    public JournalPage? journal;
     public GuiStyle? settingsButtonStyle;
     /// <summary>The gear button, top right of the design canvas below the strip.</summary>
     public static readonly RectF SettingsButtonRect = new(1140, 118, 112, 112);
@@ -47,8 +49,8 @@ public partial class MainMenue : Component
 
     public override void FrameStep()
     {
-        // Esc that backs out of the settings panel is the panel's.
-        if (Input.BackPressed && !(settings?.TakesBack ?? false)) isQuit = !isQuit;
+        // Esc that backs out of the settings panel or the journal is theirs.
+        if (Input.BackPressed && !(settings?.TakesBack ?? false) && !(journal?.TakesBack ?? false)) isQuit = !isQuit;
     }
 
     /// <summary>The play button on the design canvas, between the title and the row of small buttons.</summary>
@@ -72,7 +74,7 @@ public partial class MainMenue : Component
             if (!Gui.Button(new RectF(710, 400, 170, 83), Style(10))) return;
             isQuit = false;
         }
-        clickSettingDialog = settings?.isOpen ?? false;
+        clickSettingDialog = (settings?.isOpen ?? false) || (journal?.isOpen ?? false);
         if (clickSettingDialog) return;
         if (settings != null && Gui.Button(SettingsButtonRect, settingsButtonStyle)) settings.Open();
 
