@@ -28,7 +28,9 @@ public sealed class StorageNoticeTests : IDisposable
         host.Step(2);
         Assert.False(Shows(host, PreferenceStore.DamagedNotice));
 
-        // The folder goes away under the game: the next change cannot be written.
+        // The folder goes away under the game: the next change cannot be written. What the loads asked for is
+        // written first, so the writer thread is not writing into the folder while it is deleted.
+        host.Engine.Prefs.Save();
         Directory.Delete(dir.FullName, recursive: true);
         File.WriteAllText(dir.FullName, "a file where the folder was");
         try

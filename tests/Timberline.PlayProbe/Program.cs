@@ -6,10 +6,15 @@ using Timberline.PlayProbe;
 // stage map, clears them and leaves by NEXT or by the map button, over and over, until it is killed.
 // The menu, the map and the level controller are the game's own components, pressed through the GUI;
 // the scenes around them are bare, so a fresh process is playing within a fraction of a second. Every
-// change of a watched key is printed ("set KEY VALUE") as it is made, so the kill test can tell what
-// the file must hold.
+// change of a watched key is printed with the store's number for it ("set N KEY VALUE") as it is made,
+// and every finished write with the number of the last change it holds ("written N"), so the kill test
+// can tell what the file must hold. After the frame that made the change numbered by the third argument
+// (counting told changes only), the player holds still until killed: every change made is told by then,
+// while the writer is usually still writing the last of them.
 var path = args[0];
 var random = new Random(int.Parse(args[1]));
+var holdAfter = int.Parse(args[2]);
+int told = 0;
 string[] intKeys =
 [
     "StageOneLevelNumberStart", "StageOneLevel1Status", "StageOneLevel2Status", "StageOneLevel3Status",
@@ -29,23 +34,46 @@ foreach (var k in stringKeys) known[k] = prefs.GetString(k);
 Console.Out.WriteLine("ready");
 Console.Out.Flush();
 
-// Told as the change is made, before its write is even asked for: whatever reaches the file was told first.
+// Told as the change is made, before its write is asked for; only this thread makes changes, so the count is this change's number.
 prefs.Changed += key =>
 {
-    if (known.ContainsKey(key)) Report(key, intKeys.Contains(key) ? prefs.GetInt(key).ToString() : prefs.GetString(key));
+    if (known.ContainsKey(key)) Report(prefs.ChangeCount, key, intKeys.Contains(key) ? prefs.GetInt(key).ToString() : prefs.GetString(key));
+};
+// Told once the write is on disk (mostly from the writer thread): every change numbered up to it is in the file.
+prefs.Written += _ =>
+{
+    Console.Out.WriteLine($"written {prefs.SavedChangeCount}");
+    Console.Out.Flush();
 };
 
-void Step(int frames = 1) => host.Step(frames);
+void Step(int frames = 1)
+{
+    host.Step(frames);
+    HoldIfDone();
+}
 
-void Report(string key, string value)
+void HoldIfDone()
+{
+    if (told < holdAfter) return;
+    Console.Out.WriteLine("holding");
+    Console.Out.Flush();
+    Thread.Sleep(Timeout.Infinite);
+}
+
+void Report(long number, string key, string value)
 {
     if (known[key] == value) return;
     known[key] = value;
-    Console.Out.WriteLine($"set {key} {value}");
+    told++;
+    Console.Out.WriteLine($"set {number} {key} {value}");
     Console.Out.Flush();
 }
 
-void Tap(RectF r) => host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
+void Tap(RectF r)
+{
+    host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
+    HoldIfDone();
+}
 
 int Scene() => host.Engine.Scenes.CurrentIndex;
 

@@ -47,10 +47,11 @@ public static partial class GameSceneBuilder
         var managerObject = new SceneObject("WeaponManager", pivot);
         var drop = new SceneObject("DropPosition", managerObject);
         drop.Transform.LocalPosition = new Vector3(0.1f, -0.4f, 0.9f);
-        var noticeStyle = new GuiStyle("pickup notice") { fontSize = 30, alignment = TextAnchor.UpperLeft };
+        var noticeStyle = new GuiStyle("pickup notice") { fontSize = 30, alignment = TextAnchor.MiddleCenter };
         noticeStyle.normal.textColor = new Colour(1f, 0.9f, 0.45f);
         var noticeSkin = new GuiSkin("weapon notices") { customStyles = new[] { noticeStyle } };
         noticeSkin.label.fontSize = 26;
+        noticeSkin.label.alignment = TextAnchor.MiddleCenter;
         noticeSkin.label.normal.textColor = new Colour(0.9f, 0.9f, 0.9f);
         var manager = new WeaponManager
         {
@@ -281,7 +282,7 @@ public static partial class GameSceneBuilder
         foreach (var (at, weapon) in places)
         {
             float ground = c.Terrain?.SampleHeight(at) ?? at.Y;
-            var pickup = pickups[weapon].Copy(new Vector3(at.X, ground + 1.3f, at.Z), Angles.FromEuler(0, (at.X * 37f) % 360f, 0f));
+            var pickup = pickups[weapon].Copy(new Vector3(at.X, ground + 1.45f, at.Z), Angles.FromEuler(0, (at.X * 37f) % 360f, 0f));
             pickup.Transform.SetParent(root.Transform, keepWorld: true);
         }
     }

@@ -6,12 +6,12 @@ namespace Timberline.Desktop;
 
 /// <summary>
 /// Brings the game to one of its screens on its own, for screenshots and for looking at a layout: the
-/// menu, the map, the stage dialog with every level open, a hunt, the pause screen, the level-cleared and
-/// mission-failed panels (a bear's or the axes'), or a full-screen ad over the map. Full-screen ads are closed on the other screens.
+/// menu, the map, the stage dialog with every level open, a hunt, a hunt with a weapon in reach, the pause screen, the level-cleared and
+/// mission-failed panels (a bear's or the axes'), a full-screen ad over the map, or the settings over the menu. Full-screen ads are closed on the other screens.
 /// </summary>
 public sealed class ScreenShow
 {
-    public static readonly string[] Names = { "menu", "map", "stage-dialog", "hunt", "pause", "cleared", "failed", "failed-axes", "ad" };
+    public static readonly string[] Names = { "menu", "map", "stage-dialog", "hunt", "pickup", "pause", "cleared", "failed", "failed-axes", "ad", "settings" };
 
     private readonly Engine engine;
     private readonly string name;
@@ -22,7 +22,7 @@ public sealed class ScreenShow
     /// <summary>The build index the screen is on.</summary>
     public static int SceneOf(string name) => name switch
     {
-        "menu" => SceneCatalog.MainMenu,
+        "menu" or "settings" => SceneCatalog.MainMenu,
         "map" or "stage-dialog" or "ad" => SceneCatalog.StageMap,
         _ => SceneCatalog.GameScene,
     };
@@ -48,6 +48,12 @@ public sealed class ScreenShow
             case "ad":
                 foreach (var map in engine.FindAllComponents<MapAnimate>()) map.showAd = true;
                 break;
+            case "settings":
+                foreach (var screen in engine.FindAllComponents<SettingsScreen>()) screen.Open();
+                break;
+            case "pickup":
+                StandBeforeAPickup();
+                break;
             case "pause":
                 foreach (var c in engine.FindAllComponents<GameController>()) { c.showAd = true; GameController.isPause = true; engine.Time.TimeScale = 0f; }
                 break;
@@ -62,5 +68,20 @@ public sealed class ScreenShow
                 GameController.TakeHealth(GameController.maxHealth, DeathCause.axes);
                 break;
         }
+    }
+
+    /// <summary>Two units before the nearest weapon lying in the world, facing it, so its notice and button show.</summary>
+    private void StandBeforeAPickup()
+    {
+        var player = engine.Find("Player");
+        var pickups = engine.Find("WeaponPickups");
+        var ground = engine.Physics.ActiveTerrain;
+        if (player == null || pickups == null || ground == null || pickups.Transform.Children.Count == 0) return;
+        var near = pickups.Transform.Children.Select(t => t.Owner)
+            .OrderBy(p => System.Numerics.Vector3.Distance(p.Transform.Position, player.Transform.Position)).First();
+        var towards = System.Numerics.Vector3.Normalize((near.Transform.Position - player.Transform.Position) with { Y = 0 });
+        var stand = near.Transform.Position - towards * 2f;
+        player.Transform.Position = stand with { Y = ground.SampleHeight(stand) + 0.05f };
+        player.Transform.Rotation = Angles.FromEuler(0f, MathF.Atan2(towards.X, towards.Z) * Angles.Rad2Deg, 0f);
     }
 }

@@ -11,7 +11,7 @@ namespace Timberline.Game;
 public class PickupHover : Component
 {
     /// <summary>Height of the pickup above the ground, in world units.</summary>
-    public float height = 1.3f;
+    public float height = 1.45f;
     /// <summary>Degrees per second about the vertical.</summary>
     public float turnSpeed = 45f;
     public float bob = 0.05f;

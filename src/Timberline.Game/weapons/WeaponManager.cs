@@ -89,18 +89,31 @@ public class WeaponManager : Component
 
     private SceneObject? Slot(int i) => i < weaponsInUse.Length ? weaponsInUse[i] : null;
 
+    /// <summary>
+    /// The notices sit centred just below the pick-up button, in screen pixels from the screen height: an
+    /// 800 wide box from 41 % of the width ran off the right edge and over the weapon buttons.
+    /// </summary>
+    public static RectF NoticeRect(float sw, float sh) => new(sw / 2 - 0.26f * sh, 0.715f * sh, 0.52f * sh, 0.045f * sh);
+
     public override void GuiPass()
     {
         Gui.Skin = mySkin;
         float sw = Engine.Screen.width, sh = Engine.Screen.height;
-        float x = sw - sw / 1.7f, y = sh - sh / 1.4f;
+        var notice = NoticeRect(sw, sh);
+        // The texts grow with the screen, in the pixel font's own sizes, and stay inside their box.
+        int size = HuntHud.FontSize(0.03f * sh);
+        if (mySkin != null)
+        {
+            mySkin.label.fontSize = size;
+            if (mySkin.GetCustomStyle(0) is { } first) first.fontSize = size;
+        }
         if (showWepGui)
         {
-            if (!equipped) Gui.Label(new RectF(x, y, 800, 100), "Tap To PickUp", mySkin?.GetCustomStyle(0));
-            else Gui.Label(new RectF(x, y, 800, 100), "Weapon is already equipped");
+            if (!equipped) Gui.Label(notice, "Tap To PickUp", mySkin?.GetCustomStyle(0));
+            else Gui.Label(notice, "Weapon is already equipped");
         }
         if (showAmmoGui)
-            Gui.Label(new RectF(x, y, 800, 200), notes + "\n" + textFromPickupScript, mySkin?.GetCustomStyle(0));
+            Gui.Label(notice with { Height = notice.Height * 2 }, notes + "\n" + textFromPickupScript, mySkin?.GetCustomStyle(0));
     }
 
     public virtual void SwapNext()

@@ -27,7 +27,7 @@ public readonly record struct VoiceMix(float Gain, float Pan)
     /// beyond, it falls off as minDistance / distance (each doubling of distance halves it), and past
     /// maxDistance the placed part is silent. spatialBlend 0 is a 2D sound: full volume, centred; 1 is fully
     /// placed in the world; values between mix the two. The pan is the direction to the sound along the
-    /// listener's right axis. The gain includes the volume and the master volume. Pure: no engine state.
+    /// listener's right axis, widened by a square root. The gain includes the volume and the master volume. Pure: no engine state.
     /// </summary>
     public static VoiceMix For(float volume, Vector3 soundPosition, float minDistance, float maxDistance, float spatialBlend,
         Vector3 listenerPosition, Vector3 listenerRight, float masterVolume)
@@ -47,7 +47,12 @@ public readonly record struct VoiceMix(float Gain, float Pan)
         float pan = 0f;
         float rightLength = listenerRight.Length();
         if (distance > 1e-4f && float.IsFinite(distance) && rightLength > 1e-6f)
-            pan = Math.Clamp(Vector3.Dot(offset / distance, listenerRight / rightLength), -1f, 1f);
+        {
+            float across = Math.Clamp(Vector3.Dot(offset / distance, listenerRight / rightLength), -1f, 1f);
+            // The square root of the sideways part: a sound 30 degrees off centre is already well to its
+            // side (0.71), where the plain projection (0.5) left anything near ahead sounding almost mono.
+            pan = MathF.Sign(across) * MathF.Sqrt(MathF.Abs(across));
+        }
 
         return new VoiceMix(level * (1f - blend + blend * attenuation), pan * blend);
     }

@@ -119,6 +119,11 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>After each write that reached the disk; true when the writer thread made it.</summary>
     internal event Action<bool>? Written;
 
+    /// <summary>How many changes have been made; a change's number is this count right after it.</summary>
+    internal long ChangeCount { get { lock (gate) return changes; } }
+    /// <summary>Every change numbered up to this is on disk.</summary>
+    internal long SavedChangeCount { get { lock (gate) return written; } }
+
     /// <summary>Stops the writer and writes what is left (quit).</summary>
     public void Dispose()
     {

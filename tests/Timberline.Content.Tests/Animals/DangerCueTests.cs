@@ -36,6 +36,10 @@ public class DangerCueTests
         Assert.True(arrow.Rect.X + arrow.Rect.Width / 2 < host.ScreenWidth / 2f, $"the bear is behind on the left, the arrow at {arrow.Rect}");
         var voice = bear.GetComponent<AudioSource>();
         Assert.Contains(host.Engine.Audio.Played, p => p.Source == voice && (p.Clip == BearSounds.ChargeRoar.Value));
+        // Heard from its side: 20 degrees off straight behind, on the left, is well into the left ear.
+        var charge = host.Engine.Audio.Voices.Single(v => v.Source == voice && v.Clip == BearSounds.ChargeRoar.Value);
+        var (left, right) = host.Engine.Audio.MixOf(charge).Speakers;
+        Assert.True(right < 0.5f * left, $"left {left}, right {right}");
 
         // Turned to face it, the bear is in view: no arrow.
         player.Transform.Rotation = Angles.FromEuler(0f, away + 180f, 0f);

@@ -7,7 +7,7 @@ public static class LayoutRules
 {
     private const float Slack = 0.5f;
     // The journal's figures and Watch belong to the end panels they are drawn on.
-    private static readonly string[] PanelOwners = { "GameController", "HuntJournal", "WatchButton" };
+    private static readonly string[] PanelOwners = { "GameController", "HuntJournal", "WatchButton", "SettingsScreen" };
 
     public static List<string> Check(List<Placed> placed, string screen, int w, int h)
     {
@@ -24,8 +24,8 @@ public static class LayoutRules
                 if (Overlap(buttons[i].Rect, buttons[j].Rect))
                     faults.Add($"buttons overlap: {buttons[i].Owner} {buttons[i].Rect} and {buttons[j].Owner} {buttons[j].Rect}");
 
-        bool inHunt = screen is "hunt" or "pause" or "cleared" or "failed";
-        if (screen == "hunt")
+        bool inHunt = screen is "hunt" or "pickup" or "pause" or "pause settings" or "cleared" or "failed";
+        if (screen is "hunt" or "pickup")
         {
             // Backdrops (behind everything) and whole-screen overlays are not parts of the HUD.
             var parts = placed.Where(p => p.Depth <= 0 && Area(p.Rect) < 0.9f * w * h).ToList();
@@ -35,7 +35,7 @@ public static class LayoutRules
                         faults.Add($"HUD parts overlap: {parts[i].Owner} {parts[i].Kind} {parts[i].Rect} and {parts[j].Owner} {parts[j].Kind} {parts[j].Rect}");
         }
 
-        if (inHunt && screen != "hunt")
+        if (inHunt && screen is not ("hunt" or "pickup"))
         {
             var panel = placed.FirstOrDefault(p => PanelOwners.Contains(p.Owner) && p.Kind == GuiRectKind.Picture && Area(p.Rect) >= 0.9f * w * h);
             if (panel == default) faults.Add("no panel backdrop was drawn");

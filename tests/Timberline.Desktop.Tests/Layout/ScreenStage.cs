@@ -17,7 +17,7 @@ public readonly record struct Placed(RectF Rect, GuiRectKind Kind, string Owner,
 /// </summary>
 public sealed class ScreenStage : IDisposable
 {
-    public static readonly string[] Screens = { "menu", "map", "stage dialog", "hunt", "pause", "cleared", "failed", "ads" };
+    public static readonly string[] Screens = { "menu", "map", "stage dialog", "hunt", "pickup", "pause", "cleared", "failed", "ads", "settings", "pause settings" };
 
     public readonly HeadlessHost Host;
     private readonly SimulatedAdNetwork network;
@@ -61,6 +61,11 @@ public sealed class ScreenStage : IDisposable
             case "menu":
                 Host.Load(SceneCatalog.MainMenu); Frames(3); CloseAds();
                 break;
+            case "settings":
+                Host.Load(SceneCatalog.MainMenu); Frames(3); CloseAds();
+                SceneObject.FindAllComponents<SettingsScreen>().Single().Open();
+                Frames(2); CloseAds();
+                break;
             case "map":
                 Host.Load(SceneCatalog.StageMap); Frames(3); CloseAds();
                 break;
@@ -83,7 +88,9 @@ public sealed class ScreenStage : IDisposable
                 Host.Load(SceneCatalog.GameScene);
                 // The weapon is drawn 0.5 s after the start and takes its draw time.
                 Host.RunFor(2.5f); Frames(1); CloseAds();
-                if (screen == "pause") { Host.Input.PressBack(); Frames(2); CloseAds(); }
+                if (screen == "pickup") StandBeforeAPickup();
+                if (screen is "pause" or "pause settings") { Host.Input.PressBack(); Frames(2); CloseAds(); }
+                if (screen == "pause settings") { SceneObject.FindAllComponents<SettingsScreen>().Single().Open(); Frames(2); CloseAds(); }
                 if (screen == "cleared")
                 {
                     foreach (var t in Controller.stageOneArray[0]!.Transform.Children.ToList()) t.Owner.SetActive(false);
@@ -102,6 +109,21 @@ public sealed class ScreenStage : IDisposable
             Frames(2);
             CloseAds();
         }
+    }
+
+    /// <summary>Two units before the nearest weapon lying in the world, facing it: its notice and pick-up button show.</summary>
+    private void StandBeforeAPickup()
+    {
+        var player = Engine.Find("Player")!;
+        var pickups = Engine.Find("WeaponPickups")!.Transform.Children.Select(t => t.Owner);
+        var near = pickups.OrderBy(p => System.Numerics.Vector3.Distance(p.Transform.Position, player.Transform.Position)).First();
+        var towards = System.Numerics.Vector3.Normalize((near.Transform.Position - player.Transform.Position) with { Y = 0 });
+        var stand = near.Transform.Position - towards * 2f;
+        var ground = Engine.Physics.ActiveTerrain!;
+        player.Transform.Position = stand with { Y = ground.SampleHeight(stand) + 0.05f };
+        player.Transform.Rotation = Angles.FromEuler(0f, MathF.Atan2(towards.X, towards.Z) * Angles.Rad2Deg, 0f);
+        Frames(3);
+        Assert.True(SceneObject.FindAllComponents<WeaponManager>().Single().showWepGui, "a pickup should be in reach");
     }
 
     /// <summary>Everything drawn in the last frame, in drawing order.</summary>

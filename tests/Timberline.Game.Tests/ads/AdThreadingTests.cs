@@ -53,7 +53,8 @@ public class AdThreadingTests
             if (frame % 7 == 0) engine.Scenes.Load(1 + frame % 2);
             if (frame % 11 == 0) f.Overlays.HandleBack();
             f.Host.Step();
-            if (frame % 4 == 0) Thread.Sleep(5); // lets some loads finish between frames, past the latency
+            // Every fourth frame the loads asked for so far finish before the next one; between, they land mid-frame.
+            if (frame % 4 == 0) Assert.True(f.Network.WaitForIdle());
         }
         Assert.True(f.Network.WaitForIdle());
         f.Host.Step(2);

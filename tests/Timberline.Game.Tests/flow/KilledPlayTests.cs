@@ -7,13 +7,15 @@ namespace Timberline.Game.Tests.flow;
 
 /// <summary>
 /// Real play in a child process, killed without warning at random moments: after every kill the file must
-/// be whole and hold every unlock and setting the player made more than half a second before it.
+/// be whole, and be the game's values as they stood after some change no earlier than the last write the
+/// child reported finished, so it holds every unlock and setting that write was asked for. The child tells
+/// each change and each finished write, and the kills come at random counts of changes, so what is proved
+/// does not hang on how fast the machine lets the child play.
 /// </summary>
 [Collection(KilledPlayCollection.Name)]
 public class KilledPlayTests
 {
-    private const int Lanes = 4, RoundsPerLane = 55;
-    private const long GraceMs = 500;
+    private const int Lanes = 8, RoundsPerLane = 28, MostChangesBeforeAKill = 100;
     private static readonly string[] IntKeys =
     [
         "StageOneLevelNumberStart", "StageOneLevel1Status", "StageOneLevel2Status", "StageOneLevel3Status",
@@ -33,20 +35,23 @@ public class KilledPlayTests
 
     private sealed class Figures
     {
-        public int Kills, Changes, OlderChanges, RecentChanges, RecentAlreadyOnDisk;
+        public int Kills, Changes, SavedChanges, KillsWithAWritePending, NewerFileThanReported;
         public void Add(Figures f)
         {
-            lock (this) { Kills += f.Kills; Changes += f.Changes; OlderChanges += f.OlderChanges; RecentChanges += f.RecentChanges; RecentAlreadyOnDisk += f.RecentAlreadyOnDisk; }
+            lock (this)
+            {
+                Kills += f.Kills; Changes += f.Changes; SavedChanges += f.SavedChanges; KillsWithAWritePending += f.KillsWithAWritePending;
+                NewerFileThanReported += f.NewerFileThanReported;
+            }
         }
     }
 
     [Fact]
-    public void Killed_at_random_moments_of_play_the_file_is_whole_and_holds_what_was_made_half_a_second_before()
+    public void Killed_at_random_moments_of_play_the_file_is_whole_and_holds_every_change_a_finished_write_was_asked_for()
     {
         var probe = ProbePath();
         Assert.True(File.Exists(probe), "probe not built at " + probe);
         var total = new Figures();
-        var clock = Stopwatch.StartNew();
         var failures = new List<string>();
         Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane =>
         {
@@ -55,12 +60,22 @@ public class KilledPlayTests
             catch (Exception e) { lock (failures) failures.Add($"lane {lane}: {e.Message}"); }
             finally { dir.Delete(recursive: true); }
         });
-        output.WriteLine($"{total.Kills} kills in {clock.Elapsed.TotalSeconds:0.0} s; {total.Changes} changes reported, " +
-                         $"{total.OlderChanges} made over {GraceMs} ms before a kill (all on disk), " +
-                         $"{total.RecentAlreadyOnDisk} of the {total.RecentChanges} newest values of the last {GraceMs} ms already on disk");
+        output.WriteLine($"{total.Kills} kills; {total.Changes} changes reported, {total.SavedChanges} of them in a write reported finished " +
+                         $"before the kill (all on disk); {total.KillsWithAWritePending} kills with newer changes not yet reported written, " +
+                         $"{total.NewerFileThanReported} of them found a newer file than the last reported");
         Assert.Empty(failures);
         Assert.Equal(Lanes * RoundsPerLane, total.Kills);
-        Assert.True(total.OlderChanges > 200, "the probe made too few changes to prove anything");
+        // Every round waits for a write holding one of its changes, so this only fails if the waiting is lost.
+        Assert.True(total.SavedChanges > 200, "the probe's writes held too few changes to prove anything");
+    }
+
+    /// <summary>What the child has told so far; the reader thread fills it and pulses it on every line.</summary>
+    private sealed class Told
+    {
+        public readonly List<(long number, string key, string value)> Changes = new();
+        public long Saved;
+        public bool Holding, Ended;
+        public bool HasSavedOne => Changes.Count > 0 && Changes[0].number <= Saved;
     }
 
     private static Figures RunLane(string probe, string path, int lane)
@@ -77,45 +92,74 @@ public class KilledPlayTests
             psi.ArgumentList.Add(probe);
             psi.ArgumentList.Add(path);
             psi.ArgumentList.Add(random.Next().ToString(CultureInfo.InvariantCulture));
-            var lines = new List<(long at, string text)>();
-            var clock = Stopwatch.StartNew();
+            int killAfter = 1 + random.Next(MostChangesBeforeAKill);
+            psi.ArgumentList.Add(killAfter.ToString(CultureInfo.InvariantCulture));
+            var told = new Told();
             using var p = Process.Start(psi)!;
             var reader = new Thread(() =>
             {
-                while (p.StandardOutput.ReadLine() is { } line) lock (lines) lines.Add((clock.ElapsedMilliseconds, line));
+                while (p.StandardOutput.ReadLine() is { } line)
+                    lock (told) { Take(told, line); Monitor.PulseAll(told); }
+                lock (told) { told.Ended = true; Monitor.PulseAll(told); }
             });
             reader.Start();
-            p.WaitForExit(60 + random.Next(800));
-            long killedAt = clock.ElapsedMilliseconds;
+            // Killed at a random count of changes, once a finished write holds at least one of them.
+            lock (told)
+                while (!told.Ended && !(told.Holding && told.HasSavedOne)) Monitor.Wait(told);
             Assert.False(p.HasExited, "the probe ended on its own");
             p.Kill();
             p.WaitForExit();
+            // Whatever the child wrote before it died is still in the pipe.
             reader.Join();
             figures.Kills++;
 
             var after = Read(path, $"after round {round}");
-            var changes = lines.Where(l => l.text.StartsWith("set ", StringComparison.Ordinal))
-                .Select(l => (l.at, parts: l.text.Split(' ', 3))).Select(c => (c.at, key: c.parts[1], value: c.parts.Length > 2 ? c.parts[2] : "")).ToList();
-            figures.Changes += changes.Count;
-            foreach (var key in before.Keys)
-            {
-                var mine = changes.Where(c => c.key == key).ToList();
-                var older = mine.Where(c => c.at < killedAt - GraceMs).ToList();
-                var recent = mine.Where(c => c.at >= killedAt - GraceMs).Select(c => c.value).ToList();
-                figures.OlderChanges += older.Count;
-                string settled = older.Count > 0 ? older[^1].value : before[key];
-                if (after[key] != settled && !recent.Contains(after[key]))
-                    throw new Xunit.Sdk.XunitException($"round {round}: {key} is '{after[key]}' on disk, but '{settled}' was made over {GraceMs} ms before the kill" +
-                                                       (recent.Count > 0 ? $" and only {string.Join(", ", recent)} after" : ""));
-                if (recent.Count > 0)
-                {
-                    figures.RecentChanges++;
-                    if (after[key] == recent[^1]) figures.RecentAlreadyOnDisk++;
-                }
-            }
+            Check(before, after, told, round, figures);
         }
         return figures;
     }
+
+    private static void Take(Told told, string line)
+    {
+        var parts = line.Split(' ', 4);
+        if (parts[0] == "set")
+            told.Changes.Add((long.Parse(parts[1], CultureInfo.InvariantCulture), parts[2], parts.Length > 3 ? parts[3] : ""));
+        else if (parts[0] == "written")
+            told.Saved = Math.Max(told.Saved, long.Parse(parts[1], CultureInfo.InvariantCulture));
+        else if (parts[0] == "holding")
+            told.Holding = true;
+    }
+
+    /// <summary>
+    /// Every write is the values as they stood after one change, so the file must equal the watched values after
+    /// some run of the told changes from the first that holds every change numbered up to the last reported write.
+    /// </summary>
+    private static void Check(Dictionary<string, string> before, Dictionary<string, string> after, Told told, int round, Figures figures)
+    {
+        var changes = told.Changes;
+        int saved = changes.Count(c => c.number <= told.Saved);
+        figures.Changes += changes.Count;
+        figures.SavedChanges += saved;
+        if (saved < changes.Count) figures.KillsWithAWritePending++;
+
+        var state = new Dictionary<string, string>(before);
+        for (int i = 0; i < saved; i++) state[changes[i].key] = changes[i].value;
+        var lastSaved = new Dictionary<string, string>(state);
+        bool matched = Same(state, after);
+        for (int i = saved; i < changes.Count && !matched; i++)
+        {
+            state[changes[i].key] = changes[i].value;
+            matched = Same(state, after);
+            if (matched) figures.NewerFileThanReported++;
+        }
+        if (matched) return;
+        throw new Xunit.Sdk.XunitException(
+            $"round {round}: the file holds no moment of the play at or after the last reported write (changes up to number {told.Saved}): " +
+            string.Join(", ", IntKeys.Concat(StringKeys).Where(k => after[k] != lastSaved[k])
+                .Select(k => $"{k} is '{after[k]}' on disk, '{lastSaved[k]}' when last saved, '{state[k]}' at the kill")));
+    }
+
+    private static bool Same(Dictionary<string, string> a, Dictionary<string, string> b) => a.All(kv => b[kv.Key] == kv.Value);
 
     /// <summary>The watched keys as the file holds them; the file must be whole.</summary>
     private static Dictionary<string, string> Read(string path, string when)
@@ -131,8 +175,8 @@ public class KilledPlayTests
 }
 
 /// <summary>
-/// The kill test paces child processes by the real clock and counts what they got done, so it runs alone,
-/// after the parallel tests: sharing the machine with them starves the children of the changes it needs.
+/// The kill test starts hundreds of child processes, four at a time; alone, after the parallel tests, it
+/// takes the machine's cores when they are free instead of crowding the other tests.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class KilledPlayCollection

@@ -140,7 +140,7 @@ public class WeaponManagerTests
         var lying = rig.Pickup(2);
         rig.Manager.weaponInReach = lying;
         rig.Host.Step();
-        Assert.Contains(rig.Host.DrawList, d => d.Text == "Tap To PickUp" && d.Rect.X == 1280 - 1280 / 1.7f);
+        Assert.Contains(rig.Host.DrawList, d => d.Text == "Tap To PickUp" && d.Rect == WeaponManager.NoticeRect(1280, 800));
 
         rig.Manager.Pickupz();
         rig.Host.Step();
@@ -182,7 +182,7 @@ public class WeaponManagerTests
         var texts = rig.Host.DrawList.Where(d => d.Kind == DrawKind.Text).ToList();
         Assert.Equal(2, texts.Count);
         Assert.Equal("\n", texts[1].Text);
-        Assert.Equal(200, texts[1].Rect.Height);
+        Assert.Equal(2 * texts[0].Rect.Height, texts[1].Rect.Height, 3);
         Assert.Equal(texts[0].Rect.Y, texts[1].Rect.Y);
     }
 

@@ -99,6 +99,8 @@ public class AudioTests
     [InlineData(0f, 2000f, 1f, 1f, 0f, 0f)]        // past the maximum distance the placed sound is silent
     [InlineData(0f, 2000f, 0.5f, 1f, 0.5f, 0f)]    // ... but not its 2D half
     [InlineData(0f, 20f, 1f, 0.5f, 0.25f, 0f)]     // the master volume scales the gain
+    [InlineData(5f, 8.660254f, 1f, 1f, 1f, 0.7071f)] // 30 degrees to the right is well to the right, not near mono
+    [InlineData(-5f, -8.660254f, 1f, 1f, 1f, -0.7071f)] // behind and to the left likewise
     public void Gain_falls_off_beyond_the_minimum_distance_and_pan_follows_the_listeners_right(
         float x, float z, float spatialBlend, float master, float gain, float pan)
     {
