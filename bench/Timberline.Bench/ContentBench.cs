@@ -20,6 +20,7 @@ public static class ContentBench
         Cold("world assets, seed 2 evening", () => WorldAssets.Get(2, TimeOfDay.Evening));
         Cold("ridge map, seed 1", () => _ = WorldAssets.Get(1, TimeOfDay.Afternoon).Map);
         Cold("music: menu theme", () => _ = Music.MenuTheme.Value);
+        Cold("the other splash and menu assets, in the background", () => ContentPrewarm.StartMenu().Wait());
 
         for (int index = 0; index <= 4; index++)
         {
@@ -35,6 +36,8 @@ public static class ContentBench
             {
                 // The player reads the menu and the map before the hunt: the scenes after it meet what its prewarm made.
                 first.Start();
+                // The menu starts the rest of the prewarm on the frame after its first.
+                host.Step();
                 ContentPrewarm.WhenDone.Wait();
                 first.Stop();
                 Console.WriteLine($"{"menu prewarm done (ridges and music made above)",-52} {first.Elapsed.TotalMilliseconds,9:0.0} ms after the menu's build began");

@@ -10,6 +10,8 @@ public class ContentPrewarmTests
         var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Engine);
         host.Load(SceneCatalog.MainMenu);
+        // The rest of the prewarm starts on the frame after the menu's first.
+        host.Step();
         int objects = host.Engine.ObjectCount;
         Assert.True(ContentPrewarm.WhenDone.Wait(TimeSpan.FromMinutes(2)), "the prewarm did not finish");
         Assert.Equal(TaskStatus.RanToCompletion, ContentPrewarm.WhenDone.Status);

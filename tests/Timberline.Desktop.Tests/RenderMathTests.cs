@@ -73,6 +73,11 @@ public class RenderMathTests
         // Out-of-range indices are dropped, and an unindexed mesh draws its vertices in order.
         Assert.Single(MeshSplitter.Split([0, 1, 9, 0, 1, 2], 3).Single().Indices.Chunk(3));
         Assert.Equal(2, MeshSplitter.Split([], 6).Single().Indices.Length / 3);
+        // A vertex shared by triangles that land in different parts gets a place in each of them.
+        int[] fan = [0, 1, 2, 0, 3, 4, 0, 5, 6];
+        var fanParts = MeshSplitter.Split(fan, 7, maxVertices: 5);
+        Assert.Equal(3, fanParts.Count);
+        Assert.Equal(fan, fanParts.SelectMany(p => p.Indices.Select(i => p.SourceVertex[i])));
     }
 
     [Theory]

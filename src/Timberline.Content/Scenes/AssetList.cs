@@ -12,8 +12,8 @@ public sealed class AssetList
 
     public Asset<T> Add<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(string name, Func<T> make) where T : class
     {
-        var asset = new Asset<T>(new Lazy<T>(make, LazyThreadSafetyMode.ExecutionAndPublication));
-        pieces.Add(new ContentPrewarm.Piece(name, () => _ = asset.Value, () => asset.IsMade));
+        var asset = new Asset<T>(name, make);
+        pieces.Add(asset.Piece);
         return asset;
     }
 

@@ -4,11 +4,13 @@ using Timberline.Content.World;
 namespace Timberline.Content;
 
 /// <summary>
-/// Makes the stage map's and the game scenes' pictures, meshes, clips and sounds, the game scenes' ridges
-/// and the music on background threads while the main menu shows, so neither the map nor the first hunt
-/// stalls on them. Every piece is pure asset making (painting, meshing, synthesis); nothing here creates
-/// scene objects or touches the engine, which belong to the main thread. A piece the main thread asks for
-/// while it is still being made is waited for, not made twice: the lazies are thread-safe.
+/// Makes assets on background threads so the main thread seldom waits for them: the splash's and the main
+/// menu's from the start of the process, while the window opens and the splash shows; then, once the menu
+/// is on screen, the stage map's and the game scenes' pictures, meshes, clips and sounds, their ridges and
+/// the music, so neither the map nor the first hunt stalls on them. Every piece is pure asset making
+/// (painting, meshing, synthesis); nothing here creates scene objects or touches the engine, which belong to
+/// the main thread. A piece the main thread asks for while it is still being made is waited for, not made
+/// twice: the lazies are thread-safe.
 /// </summary>
 public static class ContentPrewarm
 {
@@ -43,53 +45,84 @@ public static class ContentPrewarm
     }
 
     private static readonly object gate = new();
-    private static Task? running;
+    private static Task? menuRunning, running;
 
     /// <summary>
-    /// The work, in groups that each run on their own background task, queued in the order the player
-    /// meets them: the stage map first, then the ridges and music, then the game scene's parts.
+    /// What the splash and the main menu show and play, in groups that each run on their own background task
+    /// from the start of the process, so the menu's build on the main thread mostly takes what is made. The
+    /// longest pieces (the splash picture, the menu's skin, its theme, its ridge) each have a task of their own.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<Piece>> MenuGroups { get; } = new IReadOnlyList<Piece>[]
+    {
+        new[] { MenuArt.SplashPicture.Piece },
+        new[] { MenuArt.Skin.Piece },
+        new[] { Music.MenuTheme.Piece },
+        new[] { WorldAssets.BackdropPrewarmPiece(MenuSceneBuilders.MenuRidgeSeed, TimeOfDay.Afternoon) },
+        new[] { MenuArt.Title.Piece, MenuArt.QuitPanel.Piece, MenuArt.QuitBackdrop.Piece, MenuArt.TopStrip.Piece, HudArt.CounterWindow.Piece },
+        new[] { BearMeshes.Parts.Piece, BearClips.All.Piece, PlayerArt.Rifle.Piece },
+        SettingsArt.PrewarmPieces.ToArray(),
+        // The journal's page in the menu borrows the in-game screens' skin and panels.
+        new[] { FlowArt.ScreensSkin.Piece },
+        new[] { FlowArt.JournalPanel.Piece, FlowArt.StopGame.Piece, JournalArt.OpenButton.Piece },
+    };
+
+    /// <summary>
+    /// Everything the prewarm makes: the menu's groups, then the rest in the order the player meets it:
+    /// the stage map first, then the ridges and music, then the game scene's parts.
     /// </summary>
     public static IReadOnlyList<IReadOnlyList<Piece>> Groups { get; } = BuildGroups();
 
     private static List<IReadOnlyList<Piece>> BuildGroups()
     {
-        // The menu's own pictures are made by its build; listed so that every asset class is covered.
-        var groups = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.Concat(MenuArt.PrewarmPieces).Concat(SettingsArt.PrewarmPieces).ToArray() };
+        var menu = MenuGroups.SelectMany(g => g).ToHashSet();
+        var rest = new List<IReadOnlyList<Piece>> { MapArt.PrewarmPieces.Concat(MenuArt.PrewarmPieces).Concat(SettingsArt.PrewarmPieces).ToArray() };
         foreach (int index in new[] { SceneCatalog.GameScene, SceneCatalog.SecondGameScene })
         {
             var (seed, look) = GameSceneBuilder.WorldFor(index);
-            groups.Add(new[] { WorldAssets.PrewarmPiece(seed, look) });
+            rest.Add(new[] { WorldAssets.PrewarmPiece(seed, look) });
         }
         // The trees and rocks are made with the menu's own ridge; listed so that every asset class is covered.
-        groups.Add(NatureKit.PrewarmPieces.ToArray());
-        groups.AddRange(Music.PrewarmPieces.Select(p => new[] { p }));
-        groups.Add(FlowArt.PrewarmPieces.ToArray());
-        groups.Add(FlowSounds.PrewarmPieces.ToArray());
-        groups.Add(WeaponArt.PrewarmPieces.ToArray());
+        rest.Add(NatureKit.PrewarmPieces.ToArray());
+        rest.AddRange(Music.PrewarmPieces.Select(p => new[] { p }));
+        rest.Add(FlowArt.PrewarmPieces.ToArray());
+        rest.Add(FlowSounds.PrewarmPieces.ToArray());
+        rest.Add(WeaponArt.PrewarmPieces.ToArray());
         // Their clips and meshes are all made when the class is first used.
-        groups.Add(new[] { OfClass("weapon sounds", () => WeaponSounds.AkShot), OfClass("weapon effects", () => WeaponEffects.Dust) });
-        groups.Add(PlayerArt.PrewarmPieces.Concat(PlayerSounds.PrewarmPieces).ToArray());
-        groups.Add(BearMeshes.PrewarmPieces.Concat(BearClips.PrewarmPieces).Concat(BearSounds.PrewarmPieces).ToArray());
-        groups.Add(HudArt.PrewarmPieces.ToArray());
-        groups.Add(JournalArt.PrewarmPieces.ToArray());
+        rest.Add(new[] { OfClass("weapon sounds", () => WeaponSounds.AkShot), OfClass("weapon effects", () => WeaponEffects.Dust) });
+        rest.Add(PlayerArt.PrewarmPieces.Concat(PlayerSounds.PrewarmPieces).ToArray());
+        rest.Add(BearMeshes.PrewarmPieces.Concat(BearClips.PrewarmPieces).Concat(BearSounds.PrewarmPieces).ToArray());
+        rest.Add(HudArt.PrewarmPieces.ToArray());
+        rest.Add(JournalArt.PrewarmPieces.ToArray());
+
+        var groups = new List<IReadOnlyList<Piece>>(MenuGroups);
+        groups.AddRange(rest.Select(g => g.Where(p => !menu.Contains(p)).ToArray()).Where(g => g.Length > 0));
         return groups;
     }
 
-    /// <summary>Starts the prewarm once per run; later calls return the same work.</summary>
+    private static Task Run(IEnumerable<IReadOnlyList<Piece>> groups) => Task.WhenAll(groups.Select(group => Task.Run(() =>
+    {
+        foreach (var piece in group) piece.Make();
+    })));
+
+    /// <summary>Starts making the splash's and the menu's assets once per run; later calls return the same work.</summary>
+    public static Task StartMenu()
+    {
+        lock (gate) return menuRunning ??= Run(MenuGroups);
+    }
+
+    /// <summary>Starts the rest of the prewarm (and the menu's, if not yet started) once per run; later calls return the same work.</summary>
     public static Task Start()
     {
         lock (gate)
         {
-            return running ??= Task.WhenAll(Groups.Select(group => Task.Run(() =>
-            {
-                foreach (var piece in group) piece.Make();
-            })));
+            var menu = StartMenu();
+            return running ??= Task.WhenAll(menu, Run(Groups.Skip(MenuGroups.Count)));
         }
     }
 
     /// <summary>Completes when everything the prewarm started is made (at once if it was never started).</summary>
     public static Task WhenDone
     {
-        get { lock (gate) return running ?? Task.CompletedTask; }
+        get { lock (gate) return running ?? menuRunning ?? Task.CompletedTask; }
     }
 }

@@ -7,6 +7,8 @@ public static partial class MenuSceneBuilders
 {
     public static void BuildSplash()
     {
+        // The host may have started it at the process start already; then this is the same work.
+        ContentPrewarm.StartMenu();
         AddSplash();
     }
 

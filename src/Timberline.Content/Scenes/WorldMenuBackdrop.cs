@@ -17,8 +17,9 @@ public static partial class MenuSceneBuilders
     private static void AddMenuBackdrop()
     {
         var world = RidgeBuilder.Build(MenuRidgeSeed, TimeOfDay.Afternoon, solid: false);
-        // The stage map's and the game scenes' assets, their ridges and the music are made while the menu shows.
-        ContentPrewarm.Start();
+        // The stage map's and the game scenes' assets, their ridges and the music are made while the menu
+        // shows: from the frame after its first, so they take no time from the menu's build or first drawing.
+        world.Root.Engine.MainThread.RunOnNextFrame(() => ContentPrewarm.Start());
         var shape = world.Assets.Shape;
         // Looking across the clearing towards the hut and the forest, from a little above the south edge.
         var stage = shape.OnGround(4f, 8f);

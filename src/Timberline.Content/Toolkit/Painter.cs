@@ -199,16 +199,26 @@ public sealed class Painter
     }
 
     /// <summary>A straight line of a width with round ends.</summary>
+    /// <remarks>
+    /// Pictures are made of thousands of short lines (the splash's forest is a line per row of each tree),
+    /// so this is the shape loop written out without its per-pixel calls; the result is the same.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Painter Line(float x0, float y0, float x1, float y1, float width, Colour c)
     {
-        var r = new RectF(MathF.Min(x0, x1) - width, MathF.Min(y0, y1) - width, MathF.Abs(x1 - x0) + width * 2, MathF.Abs(y1 - y0) + width * 2);
-        float dx = x1 - x0, dy = y1 - y0, len2 = MathF.Max(1e-6f, dx * dx + dy * dy);
-        Shape(Grow(r, 1), (x, y) =>
-        {
-            float t = Math.Clamp(((x - x0) * dx + (y - y0) * dy) / len2, 0, 1);
-            float ex = x - (x0 + t * dx), ey = y - (y0 + t * dy);
-            return MathF.Sqrt(ex * ex + ey * ey) - width * 0.5f;
-        }, (_, _) => c, 0f);
+        var area = Grow(new RectF(MathF.Min(x0, x1) - width, MathF.Min(y0, y1) - width, MathF.Abs(x1 - x0) + width * 2, MathF.Abs(y1 - y0) + width * 2), 1);
+        float dx = x1 - x0, dy = y1 - y0, len2 = MathF.Max(1e-6f, dx * dx + dy * dy), half = width * 0.5f;
+        int xa = Math.Max(0, (int)MathF.Floor(area.X)), xb = Math.Min(Width, (int)MathF.Ceiling(area.XMax));
+        int ya = Math.Max(0, (int)MathF.Floor(area.Y)), yb = Math.Min(Height, (int)MathF.Ceiling(area.YMax));
+        for (int py = ya; py < yb; py++)
+            for (int pxl = xa; pxl < xb; pxl++)
+            {
+                float x = pxl + 0.5f, y = py + 0.5f;
+                float t = Math.Clamp(((x - x0) * dx + (y - y0) * dy) / len2, 0, 1);
+                float ex = x - (x0 + t * dx), ey = y - (y0 + t * dy);
+                float cov = Math.Clamp(0.5f - (MathF.Sqrt(ex * ex + ey * ey) - half), 0f, 1f);
+                if (cov > 0) Blend(pxl, py, c, cov);
+            }
         return this;
     }
 
@@ -279,14 +289,25 @@ public sealed class Painter
             var c = colourAtV(Math.Clamp((py + 0.5f - top) / height, 0f, 1f));
             for (int pxl = xa; pxl < xb; pxl++)
             {
-                int hits = 0;
-                for (int sy = 0; sy < 4; sy++)
-                    for (int sx = 0; sx < 4; sx++)
-                    {
-                        float fx = (pxl + (sx + 0.5f) / 4f - left) / scale;
-                        float fy = (py + (sy + 0.5f) / 4f - top) / scale;
-                        if (LitNear(text, fx, fy, grow, drop)) hits++;
-                    }
+                int hits;
+                // Whether a sample is lit depends only on the font cells its grown footprint spans; when the
+                // first and the last samples span the same cells, so do those between, and one test gives all 16.
+                float fx0 = (pxl + 0.5f / 4f - left) / scale, fx3 = (pxl + 3.5f / 4f - left) / scale;
+                float fy0 = (py + 0.5f / 4f - top) / scale, fy3 = (py + 3.5f / 4f - top) / scale;
+                if (MathF.Floor(fx0 - grow) == MathF.Floor(fx3 - grow) && MathF.Floor(fx0 + grow) == MathF.Floor(fx3 + grow)
+                    && MathF.Floor(fy0 - grow - drop) == MathF.Floor(fy3 - grow - drop) && MathF.Floor(fy0 + grow) == MathF.Floor(fy3 + grow))
+                    hits = LitNear(text, fx0, fy0, grow, drop) ? 16 : 0;
+                else
+                {
+                    hits = 0;
+                    for (int sy = 0; sy < 4; sy++)
+                        for (int sx = 0; sx < 4; sx++)
+                        {
+                            float fx = (pxl + (sx + 0.5f) / 4f - left) / scale;
+                            float fy = (py + (sy + 0.5f) / 4f - top) / scale;
+                            if (LitNear(text, fx, fy, grow, drop)) hits++;
+                        }
+                }
                 if (hits > 0) Blend(pxl, py, c, hits / 16f);
             }
         }

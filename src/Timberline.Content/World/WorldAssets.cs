@@ -29,6 +29,12 @@ public sealed class WorldAssets
         () => _ = Get(seed, look).Map,
         () => cache.TryGetValue((seed, look), out var made) && made.IsValueCreated && made.Value.map.IsValueCreated);
 
+    /// <summary>A ridge's assets without its map (the menu's backdrop needs no minimap).</summary>
+    internal static ContentPrewarm.Piece BackdropPrewarmPiece(int seed, TimeOfDay look) => new(
+        $"backdrop ridge {seed} {look}",
+        () => Get(seed, look),
+        () => cache.TryGetValue((seed, look), out var made) && made.IsValueCreated);
+
     public WorldAssets(int seed, TimeOfDay look)
     {
         Seed = seed;

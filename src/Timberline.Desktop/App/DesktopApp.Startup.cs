@@ -20,6 +20,9 @@ public sealed partial class DesktopApp
     private StartupFailure? Initialise()
     {
         MarkStartup("main");
+        // The splash's and the menu's pictures, music and meshes are made on other cores while the window opens;
+        // even listing them runs the asset classes' initialisers, so that starts off this thread too.
+        if (replaying == null && (options.Demo || options.Scene is SceneCatalog.Splash or SceneCatalog.MainMenu)) _ = Task.Run(ContentPrewarm.StartMenu);
         // A replay writes nothing there, so it may run beside the game that asked for it.
         if (replaying == null)
         {

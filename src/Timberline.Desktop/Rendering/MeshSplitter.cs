@@ -15,9 +15,12 @@ public static class MeshSplitter
         if (indices.Length == 0 && vertexCount >= 3)
             indices = Enumerable.Range(0, vertexCount - vertexCount % 3).ToArray();
         var parts = new List<Part>();
-        var map = new Dictionary<int, int>();
-        var verts = new List<int>();
-        var idx = new List<ushort>();
+        // New index per source vertex in the part being filled, -1 where not yet in it: an array, not a
+        // dictionary, as the menu's first frame splits a quarter of a million vertices of its ridge.
+        var map = new int[vertexCount];
+        Array.Fill(map, -1);
+        var verts = new List<int>(Math.Min(vertexCount, maxVertices));
+        var idx = new List<ushort>(Math.Min(indices.Length, maxVertices * 3));
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
@@ -30,14 +33,16 @@ public static class MeshSplitter
 
         ushort Map(int v)
         {
-            if (!map.TryGetValue(v, out int n)) { n = verts.Count; verts.Add(v); map[v] = n; }
+            int n = map[v];
+            if (n < 0) { n = verts.Count; verts.Add(v); map[v] = n; }
             return (ushort)n;
         }
 
         void Flush()
         {
             if (idx.Count > 0) parts.Add(new Part(verts.ToArray(), idx.ToArray()));
-            map.Clear(); verts.Clear(); idx.Clear();
+            foreach (int v in verts) map[v] = -1;
+            verts.Clear(); idx.Clear();
         }
     }
 }
