@@ -96,7 +96,7 @@ while (true)
             int level = 1;
             for (int n = 4; n >= 1 && random.Next(4) != 0; n--)
                 if (prefs.GetInt("level" + n) == n) { level = n + 1; break; }
-            Tap(new RectF(level switch { 1 => 530, 2 => 650, 3 => 800, 4 => 880, _ => 1010 }, 604, 100, 80));
+            Tap(new RectF(275 + 150 * (Math.Clamp(level, 1, 5) - 1), 604, 100, 80));
             break;
         default:
             var controller = SceneObject.FindAllComponents<GameController>().Single();

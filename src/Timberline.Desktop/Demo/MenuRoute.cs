@@ -17,7 +17,6 @@ public sealed class MenuRoute
 
     public static readonly RectF PlayButton = new(512, 430, 256, 239);
     public static readonly RectF StageOneButton = new(70, 150, 360, 298);
-    public static readonly RectF LevelOneButton = new(530, 604, 100, 80);
     /// <summary>"No" on the quit dialogs of the menu and the map.</summary>
     public static readonly RectF StayButton = new(710, 400, 170, 83);
 
@@ -25,8 +24,6 @@ public sealed class MenuRoute
     /// <summary>The level the pilot starts on the stage-one dialog (it must be open there).</summary>
     public int Level = 1;
 
-    /// <summary>A level's button on the stage-one dialog: the row runs 120 apart from level 1.</summary>
-    public static RectF LevelButton(int level) => LevelOneButton with { X = LevelOneButton.X + 120 * (Math.Clamp(level, 1, 5) - 1) };
 
     public float SettleTime = 0.8f;
     /// <summary>Seconds before a tap that changed nothing is tried again.</summary>
@@ -77,7 +74,7 @@ public sealed class MenuRoute
                 var map = engine.FindAllComponents<MapAnimate>().FirstOrDefault();
                 if (map == null) return ("", null);
                 if (map.isQuit) return ("stay on the quit dialog", StayButton);
-                return map.clickLevel && map.stageNumber == 1 ? ("level " + Level, LevelButton(Level)) : ("stage one", StageOneButton);
+                return map.clickLevel && map.stageNumber == 1 ? ("level " + Level, map.LevelButtonRect(Math.Clamp(Level, 1, 5))) : ("stage one", StageOneButton);
             default:
                 return ("", null);
         }

@@ -102,16 +102,27 @@ public class MapAnimate : Component
         if (clickLevel && stageNumber == 1) DrawStageOneDialog(canvas);
     }
 
+    /// <summary>The stage-one dialog's panel on the design canvas.</summary>
+    public static readonly RectF DialogPanel = new(100, 150, 1050, 650);
+
+    /// <summary>
+    /// A level's button on the design canvas. The five lie evenly along one row, open or locked alike, one
+    /// step apart and centred in the dialog's panel: the old open positions of levels 3 and 4 overlapped
+    /// (800 + 100 > 880), and the row sat in the panel's right half.
+    /// </summary>
+    public RectF LevelButtonRect(int level)
+    {
+        float width = levelButtonWidth - 20, step = levelButtonXPosAddFactor;
+        float row = 4 * step + width;
+        float left = DialogPanel.X + (DialogPanel.Width - row) / 2;
+        return new RectF(left + (level - 1) * step, levelButtonYPos + 80, width, levelButtonHeight - 20);
+    }
+
     private void DrawStageOneDialog(RectF canvas)
     {
-        int X = levelButtonXPos, Y = levelButtonYPos, W = levelButtonWidth, H = levelButtonHeight, F = levelButtonXPosAddFactor;
         Gui.DrawTexture(canvas, missionStatusBGTex);
-        Gui.DrawTexture(new RectF(100, 150, 1050, 650), missionlevelOneTex);
-        RectF At(int x) => new(x, Y + 80, W - 20, H - 20);
-
-        // The five levels lie evenly along one row, open or locked alike, 120 apart from level 1 at
-        // X + 80 (530): the old open positions of levels 3 and 4 overlapped (800 + 100 > 880).
-        RectF Level(int level) => At(X + 80 + (level - 1) * (F - 30));
+        Gui.DrawTexture(DialogPanel, missionlevelOneTex);
+        RectF Level(int level) => LevelButtonRect(level);
 
         if (Gui.Button(Level(1), Style(1))) StartLevel(1);
         if (Gui.Button(new RectF(1050, 170, 100, 75), Style(3))) clickLevel = false;

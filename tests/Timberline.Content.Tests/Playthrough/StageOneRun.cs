@@ -82,11 +82,11 @@ internal sealed class StageOneRun : IDisposable
     /// <summary>Where each level's button lies on the stage-one dialog, open and locked, and its style numbers.</summary>
     public static (float openX, float lockedX, int openStyle, int lockedStyle) LevelButton(int level) => level switch
     {
-        1 => (530, 530, 1, 1),
-        2 => (650, 650, 4, 2),
-        3 => (770, 770, 6, 5),
-        4 => (890, 890, 8, 7),
-        _ => (1010, 1010, 10, 9),
+        1 => (275, 275, 1, 1),
+        2 => (425, 425, 4, 2),
+        3 => (575, 575, 6, 5),
+        4 => (725, 725, 8, 7),
+        _ => (875, 875, 10, 9),
     };
 
     /// <summary>The style the dialog draws a level's button with now.</summary>

@@ -28,15 +28,29 @@ public class StageMapTests
         using var _ = host;
         OpenStageOne(host);
         Assert.True(map.clickLevel);
-        Assert.Equal(new[] { ("custom 1", 530f), ("custom 2", 650f), ("custom 5", 770f), ("custom 7", 890f), ("custom 9", 1010f) }, LevelButtons(host));
+        Assert.Equal(new[] { ("custom 1", 275f), ("custom 2", 425f), ("custom 5", 575f), ("custom 7", 725f), ("custom 9", 875f) }, LevelButtons(host));
+    }
+
+    [Fact]
+    public void With_every_level_open_the_row_is_evenly_spaced_and_centred_in_the_dialog()
+    {
+        var (host, _) = Map(("level1", 1), ("level2", 2), ("level3", 3), ("level4", 4));
+        using var _h = host;
+        OpenStageOne(host);
+        var buttons = LevelButtons(host);
+        Assert.Equal(new[] { "custom 1", "custom 4", "custom 6", "custom 8", "custom 10" }, buttons.Select(b => b.style));
+        var xs = buttons.Select(b => b.x).ToArray();
+        Assert.All(xs.Zip(xs.Skip(1)), p => Assert.Equal(150f, p.Second - p.First));
+        var panel = MapAnimate.DialogPanel;
+        Assert.Equal(panel.X + panel.Width / 2, (xs[0] + xs[^1] + 100) / 2);
     }
 
     [Theory]
-    [InlineData("level1", 1, "custom 4", 650f)]
-    [InlineData("level2", 2, "custom 6", 770f)]
-    [InlineData("level3", 3, "custom 8", 890f)]
-    [InlineData("level4", 4, "custom 10", 1010f)]
-    [InlineData("level2", 1, "custom 5", 770f)] // a mark with another value counts as locked
+    [InlineData("level1", 1, "custom 4", 425f)]
+    [InlineData("level2", 2, "custom 6", 575f)]
+    [InlineData("level3", 3, "custom 8", 725f)]
+    [InlineData("level4", 4, "custom 10", 875f)]
+    [InlineData("level2", 1, "custom 5", 575f)] // a mark with another value counts as locked
     public void Each_unlock_mark_opens_its_level_on_its_own(string key, int value, string style, float x)
     {
         var (host, _) = Map((key, value));
@@ -54,7 +68,7 @@ public class StageMapTests
         host.Step();
         Assert.Contains(host.Log.Lines, l => l == "SHOW AD ::::");
         int shown = host.Log.Lines.Count(l => l == "SHOW AD ::::");
-        host.Tap(930, 644);
+        host.Tap(775, 644);
         Assert.Equal(4, host.Engine.Prefs.GetInt("StageOneLevelNumberStart"));
         Assert.Equal(4, GameController.a);
         Assert.Equal(3, host.Engine.Scenes.CurrentIndex);
@@ -67,7 +81,7 @@ public class StageMapTests
         var (host, map) = Map();
         using var _h = host;
         OpenStageOne(host);
-        host.Tap(700, 644);
+        host.Tap(475, 644);
         Assert.Equal(-1, host.Engine.Scenes.CurrentIndex);
         host.Tap(1100, 200);
         Assert.False(map.clickLevel);
