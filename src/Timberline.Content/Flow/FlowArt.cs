@@ -99,10 +99,11 @@ public static class FlowArt
             var blood = new Colour(0.7f, 0.06f, 0.05f, 0.85f);
             for (int i = -1; i <= 1; i++)
             {
-                // Three torn scratches, each a little curved.
+                // Three torn scratches, each a little curved, in the gap between the subtitle and the
+                // buttons' strip, clear of both.
                 float x0 = w / 2f - 70 + i * 30;
-                p.Line(x0, 150, x0 + 45, 168, 7, blood);
-                p.Line(x0 + 45, 168, x0 + 100, 200, 5, blood);
+                p.Line(x0, 160, x0 + 45, 172, 7, blood);
+                p.Line(x0 + 45, 172, x0 + 100, 194, 5, blood);
             }
         }
         if (mark == PanelMark.Axe)
@@ -205,32 +206,54 @@ public static class FlowArt
     private static GuiSkin BuildSkin()
     {
         var s = new GuiSkin("in-game screens");
+        // The panels' buttons stand side by side: their captions share one size, the largest at which
+        // every one fits, or a short word (MAP) is lettered much larger than a long one (RETRY).
+        var captioned = new[] { (270, 150, "MAP"), (270, 150, "RESUME"), (270, 150, "RETRY"), (232, 110, "NEXT") };
+        int scale = captioned.Min(b => CaptionScale(b.Item1, b.Item2, b.Item3));
         s.customStyles = new[]
         {
-            ButtonStyle("pause", 128, 128, new Colour(0.2f, 0.24f, 0.2f), PauseIcon, null, round: true),
-            ButtonStyle("map", 270, 150, new Colour(0.16f, 0.42f, 0.82f), MapIcon, "MAP"),
-            ButtonStyle("resume", 270, 150, new Colour(0.16f, 0.62f, 0.22f), PlayIcon, "RESUME"),
-            ButtonStyle("restart", 270, 150, new Colour(0.92f, 0.5f, 0.08f), RestartIcon, "RETRY"),
-            ButtonStyle("next", 232, 110, new Colour(0.18f, 0.64f, 0.2f), NextIcon, "NEXT"),
+            ButtonStyle("pause", 128, 128, new Colour(0.2f, 0.24f, 0.2f), PauseIcon, null, 0, round: true),
+            ButtonStyle("map", 270, 150, new Colour(0.16f, 0.42f, 0.82f), MapIcon, "MAP", scale),
+            ButtonStyle("resume", 270, 150, new Colour(0.16f, 0.62f, 0.22f), PlayIcon, "RESUME", scale),
+            ButtonStyle("restart", 270, 150, new Colour(0.92f, 0.5f, 0.08f), RestartIcon, "RETRY", scale),
+            ButtonStyle("next", 232, 110, new Colour(0.18f, 0.64f, 0.2f), NextIcon, "NEXT", scale),
         };
         return s;
     }
 
     private delegate void IconPainter(Painter p, float cx, float cy, float size, Colour ink);
 
-    private static GuiStyle ButtonStyle(string name, int w, int h, Colour body, IconPainter icon, string? caption, bool round = false)
+    private const float ButtonMargin = 6;
+
+    /// <summary>The face's height and where a captioned button's icon sits and its caption may run.</summary>
+    private static (float faceHeight, float iconX, float iconSize, float textLeft, float textRight) ButtonLayout(int w, int h)
+    {
+        float bh = h - 2 * ButtonMargin - 6, iconSize = bh * 0.42f, iconX = ButtonMargin + bh * 0.45f;
+        return (bh, iconX, iconSize, iconX + iconSize * 0.6f, w - ButtonMargin - 8);
+    }
+
+    /// <summary>The largest lettering scale at which the caption fits beside the icon (2 at the least).</summary>
+    private static int CaptionScale(int w, int h, string caption)
+    {
+        var (bh, _, _, left, right) = ButtonLayout(w, h);
+        int scale = Math.Max(2, (int)(bh / 20));
+        while (scale > 2 && PixelFont.MeasureWidth(caption) * scale > right - left) scale--;
+        return scale;
+    }
+
+    private static GuiStyle ButtonStyle(string name, int w, int h, Colour body, IconPainter icon, string? caption, int scale, bool round = false)
     {
         var style = new GuiStyle(name);
-        style.normal.background = PaintButton(name, w, h, body, icon, caption, round, 1f, 0);
-        style.hover.background = PaintButton(name + " hover", w, h, body, icon, caption, round, 1.15f, 0);
-        style.active.background = PaintButton(name + " pressed", w, h, body, icon, caption, round, 0.8f, 4);
+        style.normal.background = PaintButton(name, w, h, body, icon, caption, scale, round, 1f, 0);
+        style.hover.background = PaintButton(name + " hover", w, h, body, icon, caption, scale, round, 1.15f, 0);
+        style.active.background = PaintButton(name + " pressed", w, h, body, icon, caption, scale, round, 0.8f, 4);
         return style;
     }
 
-    private static Texture PaintButton(string name, int w, int h, Colour body, IconPainter icon, string? caption, bool round, float light, int press)
+    private static Texture PaintButton(string name, int w, int h, Colour body, IconPainter icon, string? caption, int scale, bool round, float light, int press)
     {
         var p = new Painter(name + " button", w, h);
-        float m = 6, top = m + press, bh = h - 2 * m - 6, bw = w - 2 * m, r = round ? bh / 2 : 22;
+        float m = ButtonMargin, top = m + press, bh = h - 2 * m - 6, bw = w - 2 * m, r = round ? bh / 2 : 22;
         var lit = Painter.Shade(body, light);
         var shade = Painter.Shade(lit, 0.55f);
         var face = new RectF(m, top, bw, bh);
@@ -248,12 +271,9 @@ public static class FlowArt
         }
         else
         {
-            float iconSize = bh * 0.5f;
-            float iconX = m + bh * 0.52f;
+            var (_, iconX, iconSize, left, right) = ButtonLayout(w, h);
             icon(p, iconX, cy, iconSize, ink);
-            int scale = Math.Max(2, (int)(bh / 20));
-            while (scale > 2 && PixelFont.MeasureWidth(caption) * scale > bw - bh * 0.95f - 10) scale--;
-            p.Lettering(caption, (iconX + iconSize * 0.6f + w - m) / 2f, cy, scale, ink, Ink);
+            p.Lettering(caption, (left + right) / 2f, cy, scale, ink, Ink);
         }
         return p.Done();
     }
