@@ -5,14 +5,19 @@ namespace Timberline.Desktop;
 
 public sealed partial class DesktopApp
 {
+    private readonly Rendering.FramedViewports framedViewports = new();
+
     /// <summary>The cameras, the GUI, the overlays; a screenshot is read before the buffers swap.</summary>
     private void DrawFrame(float dt, bool lastFrame)
     {
         Raylib.BeginDrawing();
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-        scene!.Draw(Engine, sw, sh);
+        var list = Engine.Gui.DrawList;
+        var framed = framedViewports.Find(Engine, list);
+        scene!.Later = framed?.camera;
+        scene.Draw(Engine, sw, sh);
         devices?.SampleNow();
-        gui.Draw(Engine.Gui.DrawList);
+        gui.Draw(list, framed?.before ?? -1, () => scene.DrawLater(Engine, sw, sh));
         if (devices != null) hint.Update(Engine, dt, devices.Held(PKey.F1));
         if (!Engine.AdOverlays.BlocksInput)
         {

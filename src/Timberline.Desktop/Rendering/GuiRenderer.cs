@@ -19,12 +19,17 @@ public sealed class GuiRenderer
     /// </summary>
     public Func<IReadOnlyList<DrawCommand>>? AdOverlays { get; set; }
 
-    public void Draw(IReadOnlyList<DrawCommand> list)
+    /// <summary>Draws the list; <paramref name="insert"/> runs just before the picture at <paramref name="insertAt"/>.</summary>
+    public void Draw(IReadOnlyList<DrawCommand> list, int insertAt = -1, Action? insert = null)
     {
         frame++;
         text.NextFrame();
         shared.NextFrame();
-        for (int i = 0; i < list.Count; i++) DrawCommand(list[i]);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (i == insertAt) insert?.Invoke();
+            DrawCommand(list[i]);
+        }
         DrawAdOverlays();
     }
 

@@ -74,6 +74,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>False if one of the world's shader programs failed to compile (Raylib then draws with its default one).</summary>
     public bool ShadersValid { get; }
 
+    /// <summary>A camera <see cref="Draw"/> leaves out, for <see cref="DrawLater"/> to draw in the GUI's order.</summary>
+    public CameraView? Later;
+
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
         frame++;
@@ -82,9 +85,18 @@ public sealed class SceneRenderer : IDisposable
         CamerasDrawn = cameras.Count;
         // What no camera covers shows the scene's sky; a first camera clearing the whole screen covers it all.
         if (cameras.Count == 0 || !ClearsWholeScreen(cameras[0])) Raylib.ClearBackground(ColourBytes.From(engine.Look.sky));
-        foreach (var cam in cameras) DrawCamera(engine, cam, screenWidth, screenHeight);
+        foreach (var cam in cameras)
+            if (cam != Later) DrawCamera(engine, cam, screenWidth, screenHeight);
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         if (frame % 300 == 0) { meshes.Sweep(frame, 600); textures.Sweep(frame, 600); }
+    }
+
+    /// <summary>Draws <see cref="Later"/> between GUI pictures, with the meshes and lights gathered by this frame's <see cref="Draw"/>.</summary>
+    public void DrawLater(Engine engine, int screenWidth, int screenHeight)
+    {
+        if (Later == null || !cameras.Contains(Later)) return;
+        DrawCamera(engine, Later, screenWidth, screenHeight);
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
     /// <summary>What <see cref="Draw"/> would draw now, camera by camera, without drawing it.</summary>
