@@ -30,7 +30,7 @@ public class ScreensSceneTests
         Assert.Equal(SceneCatalog.StageMap, host.Engine.Scenes.CurrentIndex);
         host.Step();
         host.Tap(250, 300);
-        host.Tap(580, 644);
+        host.Tap(325, 644);
         Assert.Equal(SceneCatalog.GameScene, host.Engine.Scenes.CurrentIndex);
         Assert.Equal(1, GameController.a);
     }
