@@ -39,7 +39,7 @@ public static partial class GameSceneBuilder
             // Hip place (before it is pushed out), aim depth, recoil and flash size of each rifle's model.
             BuildRifle(kick.Transform, c, GunTable.AkNumber, WeaponModels.Ak, new(0.16f, -0.135f, 0.36f), 0.42f, 1f, 0.24f),
             BuildRifle(kick.Transform, c, GunTable.CarbineNumber, WeaponModels.Carbine, new(0.16f, -0.135f, 0.38f), 0.2f, 0.8f, 0.2f),
-            BuildRifle(kick.Transform, c, GunTable.SniperNumber, WeaponModels.Sniper, new(0.16f, -0.15f, 0.36f), 0.2f, 1.6f, 0.28f),
+            BuildRifle(kick.Transform, c, GunTable.SniperNumber, WeaponModels.Sniper, new(0.16f, -0.15f, 0.43f), 0.2f, 1.6f, 0.28f),
             BuildLauncher(kick.Transform, c),
         };
         var pickups = weapons.Select((w, n) => PickupTemplate(w.Name, n, w.Shape)).ToArray();

@@ -21,7 +21,7 @@ public static class CommandLine
         new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => { o.Fullscreen = true; return null; }),
         new("--size", "WxH", "window size in pixels (default 1280x800)", ParseSize),
         new("--scene", "N", "start at build index N (0-4), or 'test' for the renderer's test ridge", ParseScene),
-        new("--show", "SCREEN", "bring the game to a screen on its own: menu, map, stage-dialog, hunt, scope, pickup, pause, cleared, failed, failed-axes, ad or settings", ParseShow),
+        new("--show", "SCREEN", "bring the game to a screen on its own: menu, map, stage-dialog, hunt, scope, sniper, pickup, pause, cleared, failed, failed-axes, ad or settings", ParseShow),
         new("--frames", "N", "quit after N frames", (o, v) => PositiveInt(v, 1, n => o.Frames = n)),
         new("--screenshot", "PATH", "save the last frame to PATH (.png) on quit", (o, v) => Png(v, p => o.Screenshot = p)),
         new("--screenshot-every", "N", "also save every Nth frame beside PATH (PATH-000120.png)", (o, v) => PositiveInt(v, 1, n => o.ScreenshotEvery = n)),

@@ -6,12 +6,12 @@ namespace Timberline.Desktop;
 
 /// <summary>
 /// Brings the game to one of its screens on its own, for screenshots and for looking at a layout: the
-/// menu, the map, the stage dialog with every level open, a hunt, a hunt with the sniper scope up, a hunt with a weapon in reach, the pause screen, the level-cleared and
+/// menu, the map, the stage dialog with every level open, a hunt, a hunt with the sniper scope up, a hunt with the sniper rifle in hand, a hunt with a weapon in reach, the pause screen, the level-cleared and
 /// mission-failed panels (a bear's or the axes'), a full-screen ad over the map, or the settings over the menu. Full-screen ads are closed on the other screens.
 /// </summary>
 public sealed class ScreenShow
 {
-    public static readonly string[] Names = { "menu", "map", "stage-dialog", "hunt", "scope", "pickup", "pause", "cleared", "failed", "failed-axes", "ad", "settings" };
+    public static readonly string[] Names = { "menu", "map", "stage-dialog", "hunt", "scope", "sniper", "pickup", "pause", "cleared", "failed", "failed-axes", "ad", "settings" };
 
     private readonly Engine engine;
     private readonly string name;
@@ -54,6 +54,9 @@ public sealed class ScreenShow
             case "scope":
                 // As the scope button does.
                 foreach (var fire in engine.FindAllComponents<FireButton>()) { FireButton.drawSnpier = true; fire.gun?.SetActive(false); }
+                break;
+            case "sniper":
+                foreach (var weapons in engine.FindAllComponents<WeaponManager>()) weapons.SwapNext();
                 break;
             case "pickup":
                 StandBeforeAPickup();
