@@ -1,6 +1,7 @@
 using Timberline.Content;
 using Timberline.Game;
 using Timberline.Platform;
+using Timberline.Platform.Ads.Simulated;
 
 namespace Timberline.Desktop.Tests.Controls;
 
@@ -95,14 +96,35 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(rig.Engine.FindAllComponents<MainMenue>().Single().isQuit);
     }
 
-    [Fact]
-    public void From_the_pause_screen_a_rebound_key_works_in_the_hunt_as_soon_as_play_resumes()
+    /// <summary>
+    /// The pause screen asks for an interstitial. The ad network is ours to drive here, so whether one is
+    /// ready does not depend on how fast the machine runs the frames: either none has loaded yet, or one
+    /// has and shows over the pause screen until the player closes it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_pause_screen_a_rebound_key_works_in_the_hunt_as_soon_as_play_resumes(bool interstitialReady)
     {
         using var rig = new DeskRig(preferencesPath: PrefsPath);
+        var network = new SimulatedAdNetwork(rig.Engine, new SimulatedAdOptions
+        {
+            Delivery = interstitialReady ? AdDelivery.Immediate : AdDelivery.Manual, FillRate = 1, Seed = 3,
+        });
+        rig.Engine.UseAds(network);
         rig.Host.Load(SceneCatalog.GameScene);
         Assert.True(rig.StepUntil(() => rig.Engine.FindAllComponents<WeaponScript>().Any(w => w.IsActiveAndEnabled && w.selected), 300));
         rig.TapKey(Key.Escape);
         Assert.True(GameController.isPause);
+        rig.Step();
+        Assert.Equal(interstitialReady, rig.Engine.AdOverlays.BlocksInput);
+        if (interstitialReady)
+        {
+            rig.TapKey(Key.Escape);
+            rig.Step();
+            Assert.False(rig.Engine.AdOverlays.BlocksInput);
+            Assert.True(GameController.isPause);
+        }
         ClickAt(rig, GameController.PauseSettingsButtonRect);
         Assert.True(Panel(rig).isOpen);
 

@@ -8,7 +8,10 @@ namespace Timberline.Desktop.Tests.Replay;
 
 /// <summary>
 /// A hunt recorded headless as the window records one: the demo pilot as the devices, from the splash
-/// through the menus to a level, with the simulated ad network's real worker-thread latency.
+/// through the menus to a level, with the simulated ad network's real worker-thread latency. Headless
+/// frames take far less real time than a window's, so how many loads finish within a hunt would depend on
+/// the machine's speed; a recording that needs landings waits for the network after the frames it picks,
+/// so what was asked for by then lands at the start of the next frame.
 /// </summary>
 public static class RecordedHunt
 {
@@ -16,7 +19,7 @@ public static class RecordedHunt
 
     /// <param name="frames">Host frames to record; the frame time wavers as a window's does.</param>
     public static (byte[] file, string digest, string state) Record(int level, int width, int height, int frames, int seed = 4242,
-        Action<int, HuntRecorder>? afterFrame = null)
+        Action<int, HuntRecorder>? afterFrame = null, Func<int, bool>? landAdsAfter = null)
     {
         var deck = new TapeDeck(replaying: false, AdClockStart);
         using var engine = new Engine(new EngineOptions
@@ -35,6 +38,7 @@ public static class RecordedHunt
         for (int i = 0; i < frames; i++)
         {
             demo.Step(FrameTime(i), recorder.Step);
+            if (landAdsAfter?.Invoke(i + 1) == true) Assert.True(deck.Network!.WaitForIdle(), "the ad network did not go idle");
             afterFrame?.Invoke(i + 1, recorder);
         }
         var file = recorder.Finish(out var digest);

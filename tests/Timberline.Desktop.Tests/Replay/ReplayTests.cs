@@ -28,12 +28,14 @@ public class ReplayTests
     [InlineData(5, 1600, 900)]
     public void A_recorded_hunt_of_each_level_replays_to_the_same_digest_in_this_process_and_in_a_new_one(int level, int width, int height)
     {
-        var (file, digest, state) = RecordedHunt.Record(level, width, height, frames: 2400);
+        // Every five seconds of play the loads asked for so far land, however fast this machine runs frames.
+        var (file, digest, state) = RecordedHunt.Record(level, width, height, frames: 2400, landAdsAfter: frame => frame % 300 == 0);
         Assert.Contains($"scene {SceneCatalog.GameScene}\n", state, StringComparison.Ordinal);
         Assert.Contains($"level {level} ", state, StringComparison.Ordinal);
         var rec = RecordingReader.Read(file, GameVersion.Full);
         Assert.Equal(digest, rec.Digest);
         Assert.Contains(rec.Frames, f => f.AdLandings.Count > 0);
+        output.WriteLine($"ad landings at frames {string.Join(' ', rec.Frames.Select((f, i) => (f, i)).Where(x => x.f.AdLandings.Count > 0).Select(x => x.i))}");
 
         var (code, text) = ReplayInProcess(file);
         Assert.Contains("digest: " + digest, text, StringComparison.Ordinal);
