@@ -53,7 +53,7 @@ public sealed partial class DesktopApp
     private float NextFrameTime()
     {
         devices?.TakeEvents();
-        return pacer.WaitForNextFrame(devices != null ? devices.SampleNow : null);
+        return pacer.WaitForNextFrame(sampleDevices);
     }
 
     /// <summary>The desktop's own keys; behind a full-screen ad only the screenshot.</summary>

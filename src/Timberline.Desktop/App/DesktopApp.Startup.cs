@@ -131,6 +131,7 @@ public sealed partial class DesktopApp
         if (replaying != null)
         {
             devices = new RaylibInputSource(Engine);
+            sampleDevices = devices.SampleNow;
             replayer = new HuntReplayer(Engine, deck!, replaying);
             input = replayer.Input;
             return;
@@ -143,6 +144,7 @@ public sealed partial class DesktopApp
         else
         {
             devices = new RaylibInputSource(Engine);
+            sampleDevices = devices.SampleNow;
             input = devices;
         }
         Engine.Input.Source = input;

@@ -20,6 +20,8 @@ public sealed partial class DesktopApp : IDisposable
     private IDesktopInput input = null!;
     /// <summary>The devices; null while the demo plays in their place.</summary>
     private RaylibInputSource? devices;
+    /// <summary>The devices' sampling, made once: the pacer calls it while every frame waits.</summary>
+    private Action? sampleDevices;
     private DemoRun? demo;
     /// <summary>The screen the command line asked to be brought to, if any.</summary>
     private ScreenShow? show;
