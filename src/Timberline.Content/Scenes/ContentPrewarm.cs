@@ -1,5 +1,6 @@
 using Timberline.Content.Toolkit;
 using Timberline.Content.World;
+using Timberline.Platform;
 
 namespace Timberline.Content;
 
@@ -65,6 +66,22 @@ public static class ContentPrewarm
         new[] { FlowArt.ScreensSkin.Piece },
         new[] { FlowArt.JournalPanel.Piece, FlowArt.StopGame.Piece, JournalArt.OpenButton.Piece },
     };
+
+    /// <summary>
+    /// The meshes of the ridge behind the main menu, in the order its scene shows them; made first if the
+    /// prewarm has not made them yet (waited for if it is making them). For the renderer to get them ready
+    /// for the GPU before the menu's first frame.
+    /// </summary>
+    public static IEnumerable<Mesh> MenuBackdropMeshes()
+    {
+        var ridge = WorldAssets.Get(MenuSceneBuilders.MenuRidgeSeed, TimeOfDay.Afternoon);
+        foreach (var chunk in ridge.GroundChunks) yield return chunk;
+        foreach (var area in ridge.ForestAreas) if (area != null) yield return area;
+        yield return ridge.BuildingsMesh;
+        yield return ridge.Patches.Mesh;
+        yield return ridge.Sky;
+        yield return ridge.Clouds;
+    }
 
     /// <summary>
     /// Everything the prewarm makes: the menu's groups, then the rest in the order the player meets it:

@@ -9,8 +9,11 @@ public static class JournalStep
     public const string KeeperName = "HuntJournal";
     public const string PageName = "JournalPage";
 
-    /// <summary>The names of the carried weapons, under which kills are kept.</summary>
-    public static string[] WeaponNames => GunTable.All.Select(g => g.Name).ToArray();
+    /// <summary>
+    /// The names of the carried weapons, under which kills are kept. The menu's journal page and every
+    /// run's recording read them at start-up, before any gun is needed.
+    /// </summary>
+    public static string[] WeaponNames => [GunTable.AkName, GunTable.CarbineName, GunTable.SniperName, GunTable.LauncherName];
 
     public static HuntJournal AddKeeper(GameSceneContext c) =>
         new SceneObject(KeeperName).Attach(new HuntJournal

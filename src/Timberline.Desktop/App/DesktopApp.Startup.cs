@@ -22,7 +22,12 @@ public sealed partial class DesktopApp
         MarkStartup("main");
         // The splash's and the menu's pictures, music and meshes are made on other cores while the window opens;
         // even listing them runs the asset classes' initialisers, so that starts off this thread too.
-        if (replaying == null && (options.Demo || options.Scene is SceneCatalog.Splash or SceneCatalog.MainMenu)) _ = Task.Run(ContentPrewarm.StartMenu);
+        if (replaying == null && (options.Demo || options.Scene is SceneCatalog.Splash or SceneCatalog.MainMenu))
+        {
+            _ = Task.Run(ContentPrewarm.StartMenu);
+            // The menu's ridge is laid out for the GPU as soon as it is made, so the menu's first frame only uploads it.
+            _ = meshesAhead.Prepare(ContentPrewarm.MenuBackdropMeshes);
+        }
         // A replay writes nothing there, so it may run beside the game that asked for it.
         if (replaying == null)
         {
@@ -42,7 +47,7 @@ public sealed partial class DesktopApp
         MarkStartup("window");
         ControlsHint.Measure = (text, size) => Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, MathF.Max(1, size / 10f)).X;
         textures = new TextureCache();
-        scene = new SceneRenderer(textures);
+        scene = new SceneRenderer(textures, meshesAhead);
         gui = new GuiRenderer(textures);
         var adCommands = new AdOverlayCommands(Engine.AdOverlays);
         gui.AdOverlays = adCommands.Build;

@@ -27,6 +27,7 @@ public sealed partial class DesktopApp : IDisposable
     private ScreenShow? show;
     private AudioOutput? audio;
     private TextureCache? textures;
+    private readonly PreparedMeshes meshesAhead = new();
     private SceneRenderer? scene;
     private GuiRenderer gui = null!;
     private readonly DebugOverlay overlay = new();

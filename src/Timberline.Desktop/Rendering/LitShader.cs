@@ -144,30 +144,59 @@ public sealed class LitShader : IDisposable
         $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define LIGHTS {(lit ? lights : 0)}\n" +
         $"#define SKINNED {(skinned ? 1 : 0)}\n#define MAX_BONES {MaxBones}\n" + (vertex ? Vertex : Fragment);
 
+    private static int Key(bool lit, bool textured, int lights, bool skinned) =>
+        (((skinned ? 1 : 0) * 2 + (lit ? 1 : 0)) * 2 + (textured ? 1 : 0)) * (MaxLights + 1) + lights;
+
     /// <summary>The program for a mesh: unlit meshes take no lights, and no more than <see cref="MaxLights"/> are used.</summary>
     public Variant Get(bool lit, bool textured, int lights, bool skinned = false)
     {
         lights = lit ? Math.Clamp(lights, 0, MaxLights) : 0;
-        int key = (((skinned ? 1 : 0) * 2 + (lit ? 1 : 0)) * 2 + (textured ? 1 : 0)) * (MaxLights + 1) + lights;
-        var v = variants[key] ??= Compile(lit, textured, lights, skinned);
+        var v = variants[Key(lit, textured, lights, skinned)] ??= Compile(lit, textured, lights, skinned);
         if (v.Lit && v.sceneStamp != sceneStamp) UploadScene(v);
         return v;
     }
 
-    /// <summary>Compiles every combination now, so a light switched on in play costs no compile; false if any failed.</summary>
-    public bool CompileAll()
+    /// <summary>Every combination a mesh can ask for: skinned bodies are always lit and never textured.</summary>
+    private static readonly (bool Lit, bool Textured, int Lights, bool Skinned)[] Combinations = EveryCombination().ToArray();
+    private int nextSpare;
+
+    private static IEnumerable<(bool, bool, int, bool)> EveryCombination()
     {
-        bool ok = true;
         for (int skin = 0; skin < 2; skin++)
             for (int lit = skin; lit < 2; lit++)
                 for (int tex = 0; tex < 2 - skin; tex++)
                     for (int n = 0; n <= (lit == 1 ? MaxLights : 0); n++)
-                    {
-                        // A program that fails to build comes back as Raylib's default one.
-                        var shader = Get(lit == 1, tex == 1, n, skin == 1).Shader;
-                        ok &= Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-                    }
+                        yield return (lit == 1, tex == 1, n, skin == 1);
+    }
+
+    /// <summary>Compiles every combination not compiled yet; false if any failed.</summary>
+    public bool CompileAll()
+    {
+        bool ok = true;
+        foreach (var (lit, textured, lights, skinned) in Combinations)
+        {
+            // A program that fails to build comes back as Raylib's default one.
+            var shader = Get(lit, textured, lights, skinned).Shader;
+            ok &= Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        }
         return ok;
+    }
+
+    /// <summary>
+    /// Compiles one combination no mesh has asked for yet, so that by the time a light is switched on in
+    /// play its program is there; false when none is left.
+    /// </summary>
+    public bool CompileNext()
+    {
+        for (; nextSpare < Combinations.Length; nextSpare++)
+        {
+            var (lit, textured, lights, skinned) = Combinations[nextSpare];
+            if (variants[Key(lit, textured, lights, skinned)] != null) continue;
+            Get(lit, textured, lights, skinned);
+            nextSpare++;
+            return true;
+        }
+        return false;
     }
 
     private static Variant Compile(bool lit, bool textured, int lights, bool skinned)

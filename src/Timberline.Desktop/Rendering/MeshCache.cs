@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using MeshView = Timberline.Platform.MeshView;
 using PMesh = Timberline.Platform.Mesh;
+using SkinnedMeshView = Timberline.Platform.SkinnedMeshView;
 
 namespace Timberline.Desktop.Rendering;
 
@@ -15,10 +17,25 @@ public sealed class GpuMesh
     public long LastUsedFrame;
 }
 
+/// <summary>
+/// The scene's meshes on the GPU. A mesh is uploaded when first drawn and again when its version changes;
+/// the buffers of the meshes a frame brings in are made side by side on worker threads first, so a new
+/// scene's first frame spends its main-thread time on the upload alone.
+/// </summary>
 public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<PMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<PMesh> stale = new();
+    /// <summary>Buffers made for this frame's uploads; what the frame did not take goes with the next one.</summary>
+    private readonly Dictionary<PMesh, MeshBuffers> prepared = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<PMesh> wanted = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PMesh> toPrepare = new();
+    private MeshBuffers[] made = Array.Empty<MeshBuffers>();
+    private readonly PreparedMeshes? ahead;
+    private static readonly ParallelOptions Limited = new() { MaxDegreeOfParallelism = 4 };
+
+    /// <param name="ahead">Buffers made ahead of the frames that upload them, taken before any are made here.</param>
+    public MeshCache(PreparedMeshes? ahead = null) { this.ahead = ahead; }
 
     public int Count => meshes.Count;
     public int Uploads { get; private set; }
@@ -30,68 +47,79 @@ public sealed class MeshCache : IDisposable
             if (gpu.Version == mesh.Version) { gpu.LastUsedFrame = frame; return gpu.Parts.Length > 0 ? gpu : null; }
             Unload(gpu);
         }
-        gpu = Upload(mesh);
+        gpu = Upload(ahead?.Take(mesh) ?? TakePrepared(mesh) ?? MeshBuffers.Of(mesh));
         gpu.LastUsedFrame = frame;
         meshes[mesh] = gpu;
         return gpu.Parts.Length > 0 ? gpu : null;
     }
 
-    /// <summary>Frees meshes no camera has drawn for a while (those of an old scene).</summary>
+    private MeshBuffers? TakePrepared(PMesh mesh) => prepared.Remove(mesh, out var b) && b.Version == mesh.Version ? b : null;
+
+    /// <summary>
+    /// Before a frame's draws: makes the buffers of the meshes these views show that are not on the GPU as
+    /// they are, on worker threads, for <see cref="Get"/> to upload. Each mesh's buffers are made by one
+    /// thread from that mesh alone, so they are the same whichever thread made them.
+    /// </summary>
+    public void PrepareNew(IReadOnlyList<MeshView> views, IReadOnlyList<SkinnedMeshView> bodies)
+    {
+        prepared.Clear();
+        for (int i = 0; i < views.Count; i++) Want(views[i].mesh);
+        for (int i = 0; i < bodies.Count; i++) { Want(bodies[i].mesh); Want(bodies[i].farMesh); }
+        // One mesh is made where it is uploaded: in play that is the usual case, and it costs no hand-over.
+        if (toPrepare.Count > 1)
+        {
+            if (made.Length < toPrepare.Count) made = new MeshBuffers[toPrepare.Count];
+            // More threads gain little here: making buffers is bound by fresh memory more than by the cores.
+            Parallel.For(0, toPrepare.Count, Limited, i => made[i] = MeshBuffers.Of(toPrepare[i]));
+            for (int i = 0; i < toPrepare.Count; i++) { prepared[toPrepare[i]] = made[i]; made[i] = null!; }
+        }
+        toPrepare.Clear();
+        wanted.Clear();
+    }
+
+    private void Want(PMesh? mesh)
+    {
+        if (mesh == null || (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) || ahead?.Has(mesh) == true) return;
+        if (wanted.Add(mesh)) toPrepare.Add(mesh);
+    }
+
+    /// <summary>Frees meshes no camera has drawn for a while (those of an old scene), and buffers made ahead that no upload took.</summary>
     public void Sweep(long frame, long unusedFrames)
     {
+        ahead?.Clear();
         stale.Clear();
         foreach (var (m, g) in meshes) if (frame - g.LastUsedFrame > unusedFrames) stale.Add(m);
         foreach (var m in stale) { Unload(meshes[m]); meshes.Remove(m); }
     }
 
-    private unsafe GpuMesh Upload(PMesh src)
+    private unsafe GpuMesh Upload(MeshBuffers buffers)
     {
         Uploads++;
-        var v = src.Vertices;
-        var splits = MeshSplitter.Split(src.Indices, v.Length);
-        var parts = new Mesh[splits.Count];
-        int tris = 0;
-        for (int p = 0; p < splits.Count; p++)
+        var parts = new Mesh[buffers.Parts.Length];
+        for (int p = 0; p < parts.Length; p++)
         {
-            var (map, idx) = (splits[p].SourceVertex, splits[p].Indices);
-            var m = new Mesh(map.Length, idx.Length / 3);
-            m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocIndices();
-            // A skinned body's bone index per vertex rides in the second texture coordinate.
-            bool skinned = src.BoneIndices.Length == v.Length;
-            if (skinned) m.AllocTexCoords2();
-            var pos = m.VerticesAs<Vector3>(); var nor = m.NormalsAs<Vector3>(); var uv = m.TexCoordsAs<Vector2>();
-            var col = m.ColorsAs<Color>(); var ind = m.IndicesAs<ushort>();
-            for (int i = 0; i < map.Length; i++)
+            var b = buffers.Parts[p];
+            var m = new Mesh(b.Positions.Length, b.Indices.Length / 3);
+            // The GL copies the vertex arrays straight from the buffers; no copy is kept on the CPU. The indices
+            // are, in Raylib's own memory: drawing takes their presence to mean an indexed mesh.
+            m.AllocIndices();
+            b.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+            fixed (Vector3* pos = b.Positions, nor = b.Normals)
+            fixed (Vector2* uv = b.TexCoords, bone = b.Bones)
+            fixed (Color* col = b.Colours)
             {
-                int s = map[i];
-                pos[i] = v[s];
-                nor[i] = s < src.Normals.Length ? src.Normals[s] : Vector3.UnitY;
-                uv[i] = s < src.UVs.Length ? src.UVs[s] : Vector2.Zero;
-                col[i] = s < src.Colours.Length ? ColourBytes.From(src.Colours[s]) : Color.White;
+                m.Vertices = (float*)pos; m.Normals = (float*)nor; m.TexCoords = (float*)uv;
+                m.Colors = (byte*)col; m.TexCoords2 = (float*)bone;
+                Raylib.UploadMesh(ref m, false);
+                m.Vertices = null; m.Normals = null; m.TexCoords = null; m.Colors = null; m.TexCoords2 = null;
             }
-            if (skinned)
-            {
-                var bone = m.TexCoords2As<Vector2>();
-                for (int i = 0; i < map.Length; i++) bone[i] = new Vector2(src.BoneIndices[map[i]], 0);
-            }
-            idx.AsSpan().CopyTo(ind);
-            Raylib.UploadMesh(ref m, false);
             parts[p] = m;
-            tris += idx.Length / 3;
         }
-        var (centre, radius) = Bounds(v);
-        return new GpuMesh { Version = src.Version, Parts = parts, Triangles = tris, BoundsCentre = centre, BoundsRadius = radius };
-    }
-
-    private static (Vector3, float) Bounds(Vector3[] v)
-    {
-        if (v.Length == 0) return (Vector3.Zero, 0);
-        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var p in v) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
-        var c = (min + max) * 0.5f;
-        float r = 0;
-        foreach (var p in v) r = MathF.Max(r, Vector3.DistanceSquared(p, c));
-        return (c, MathF.Sqrt(r));
+        return new GpuMesh
+        {
+            Version = buffers.Version, Parts = parts, Triangles = buffers.Triangles,
+            BoundsCentre = buffers.BoundsCentre, BoundsRadius = buffers.BoundsRadius,
+        };
     }
 
     private static void Unload(GpuMesh g)
@@ -103,6 +131,7 @@ public sealed class MeshCache : IDisposable
     {
         foreach (var g in meshes.Values) Unload(g);
         meshes.Clear();
+        prepared.Clear();
     }
 }
 

@@ -37,7 +37,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One mesh a camera would draw this frame, as the benchmark's plain loop replays it.</summary>
     public readonly record struct Drawn(CameraView Camera, GpuMesh Mesh, Matrix4x4 World);
 
-    private readonly MeshCache meshes = new();
+    private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly LitShader shaders = new();
     private Material material;
@@ -58,12 +58,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector4[] lightPos = new Vector4[LitShader.MaxLights], lightColour = new Vector4[LitShader.MaxLights], lightDir = new Vector4[LitShader.MaxLights];
     private Texture2D whiteTexture;
     private long frame;
+    private bool worldDrawn;
 
-    public SceneRenderer(TextureCache textures)
+    /// <param name="ahead">Mesh buffers made ahead on worker threads, taken when those meshes are first drawn.</param>
+    public SceneRenderer(TextureCache textures, PreparedMeshes? ahead = null)
     {
         this.textures = textures;
+        meshes = new MeshCache(ahead);
         material = Raylib.LoadMaterialDefault();
-        ShadersValid = shaders.CompileAll();
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -71,8 +73,8 @@ public sealed class SceneRenderer : IDisposable
     public int Triangles { get; private set; }
     public int CamerasDrawn { get; private set; }
     public IReadOnlyList<CameraView> Cameras => cameras;
-    /// <summary>False if one of the world's shader programs failed to compile (Raylib then draws with its default one).</summary>
-    public bool ShadersValid { get; }
+    /// <summary>False if one of the world's shader programs failed to compile (Raylib then draws with its default one); compiles those not yet used.</summary>
+    public bool ShadersValid => shaders.CompileAll();
 
     /// <summary>A camera <see cref="Draw"/> leaves out, for <see cref="DrawLater"/> to draw in the GUI's order.</summary>
     public CameraView? Later;
@@ -81,6 +83,7 @@ public sealed class SceneRenderer : IDisposable
     {
         frame++;
         Gather(engine);
+        meshes.PrepareNew(views, bodies);
         DrawCalls = Triangles = 0;
         CamerasDrawn = cameras.Count;
         // What no camera covers shows the scene's sky; a first camera clearing the whole screen covers it all.
@@ -88,6 +91,13 @@ public sealed class SceneRenderer : IDisposable
         foreach (var cam in cameras)
             if (cam != Later) DrawCamera(engine, cam, screenWidth, screenHeight);
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // A program is compiled when a mesh first needs it; once the world has been on screen, the others
+        // follow one a frame, so a light switched on later costs no compile in play.
+        if (DrawCalls > 0)
+        {
+            if (worldDrawn) shaders.CompileNext();
+            worldDrawn = true;
+        }
         if (frame % 300 == 0) { meshes.Sweep(frame, 600); textures.Sweep(frame, 600); }
     }
 

@@ -29,4 +29,8 @@ public class GunTableTests
         // Only the AK47 carries the magazine reload's own clip.
         Assert.Equal(name == "AK47", gun.GetComponent<AnimationComponent>()!["Reload AK7"] != null);
     }
+
+    [Fact]
+    public void The_journal_keeps_kills_under_the_table_names_in_weapon_order() =>
+        Assert.Equal(GunTable.All.Select(g => g.Name), JournalStep.WeaponNames);
 }
