@@ -17,6 +17,8 @@ public sealed class WorldAssets
     /// <summary>The forest is merged per area of Areas x Areas over the world.</summary>
     public const int Areas = 8;
     public const float AreaSize = RidgeShape.Size / Areas;
+    /// <summary>How far a far ground chunk's edges hang down, deeper than the finer ground ever rises between two coarse samples.</summary>
+    public const float FarGroundSkirt = 3f;
 
     private static readonly ConcurrentDictionary<(int seed, TimeOfDay look), Lazy<WorldAssets>> cache = new();
 
@@ -46,12 +48,15 @@ public sealed class WorldAssets
         int cells = RidgeShape.Resolution - 1, per = cells / Chunks;
         // Each chunk and each area fills its own slot, so building them side by side stays deterministic.
         var chunks = new Mesh[Chunks * Chunks];
+        var farChunks = new Mesh[Chunks * Chunks];
         Parallel.For(0, chunks.Length, i =>
         {
             int cx = i % Chunks, cz = i / Chunks;
             chunks[i] = TerrainMesh.Build(Heights, size, shade, cx * per, cz * per, (cx + 1) * per, (cz + 1) * per, $"Ground{cx}_{cz}");
+            farChunks[i] = TerrainMesh.BuildCoarse(Heights, size, shade, cx * per, cz * per, (cx + 1) * per, (cz + 1) * per, 2, FarGroundSkirt, $"FarGround{cx}_{cz}");
         });
         GroundChunks = chunks;
+        FarGroundChunks = farChunks;
 
         Forest = new ForestLayout(Shape, seed);
         ForestAreas = MergeForest(far: false);
@@ -101,6 +106,8 @@ public sealed class WorldAssets
     public RidgeShape Shape { get; }
     public float[,] Heights { get; }
     public Mesh[] GroundChunks { get; }
+    /// <summary>The same chunks at every second sample, drawn once all of a chunk lies beyond the middle distance.</summary>
+    public Mesh[] FarGroundChunks { get; }
     public ForestLayout Forest { get; }
     /// <summary>Per area, row by row; null where an area has no trees or rocks.</summary>
     public Mesh?[] ForestAreas { get; }

@@ -9,6 +9,8 @@ public sealed class GpuMesh
 {
     public required int Version;
     public required Mesh[] Parts;
+    /// <summary>The source mesh's name, for the benchmark's account of where the triangles go.</summary>
+    public string Name = "";
     public int Triangles;
     public Vector3 BoundsCentre;
     public float BoundsRadius;
@@ -80,7 +82,7 @@ public sealed class MeshCache : IDisposable
             tris += idx.Length / 3;
         }
         var (centre, radius) = Bounds(v);
-        return new GpuMesh { Version = src.Version, Parts = parts, Triangles = tris, BoundsCentre = centre, BoundsRadius = radius };
+        return new GpuMesh { Version = src.Version, Parts = parts, Name = src.Name, Triangles = tris, BoundsCentre = centre, BoundsRadius = radius };
     }
 
     private static (Vector3, float) Bounds(Vector3[] v)
