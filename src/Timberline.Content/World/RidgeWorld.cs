@@ -19,6 +19,8 @@ public static class RidgeBuilder
     public const float ForestDrawDistance = 270f;
     /// <summary>An area wholly beyond this distance is drawn with its far trees and rocks.</summary>
     public const float ForestFarDistance = 60f;
+    /// <summary>An area wholly beyond this distance is drawn with its distant trees and big rocks only.</summary>
+    public const float ForestDistantDistance = 110f;
     /// <summary>A ground chunk wholly beyond this distance is drawn from every second height sample.</summary>
     public const float GroundFarDistance = 45f;
 
@@ -70,6 +72,8 @@ public static class RidgeBuilder
             view.drawDistance = ForestDrawDistance;
             view.farMesh = assets.FarForestAreas[a];
             view.farDistance = ForestFarDistance;
+            view.distantMesh = assets.DistantForestAreas[a];
+            view.distantDistance = ForestDistantDistance;
         }
 
         var buildings = new SceneObject("Buildings", root);

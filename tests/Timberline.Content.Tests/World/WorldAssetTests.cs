@@ -7,7 +7,7 @@ namespace Timberline.Content.Tests.World;
 public class WorldAssetTests
 {
     private static IEnumerable<Mesh> AllMeshes(WorldAssets a) =>
-        a.GroundChunks.Concat(a.FarGroundChunks).Concat(a.ForestAreas.Where(m => m != null).Select(m => m!))
+        a.GroundChunks.Concat(a.FarGroundChunks).Concat(a.ForestAreas.Concat(a.FarForestAreas).Concat(a.DistantForestAreas).OfType<Mesh>())
             .Append(a.BuildingsMesh).Append(a.Sky).Append(a.Clouds).Append(a.Patches.Mesh);
 
     [Fact]
@@ -33,7 +33,7 @@ public class WorldAssetTests
     {
         var a = WorldAssets.Get(seed, seed == 1 ? TimeOfDay.Afternoon : TimeOfDay.Evening);
         foreach (var m in AllMeshes(a)) MeshChecks.AssertValid(m);
-        foreach (var m in NatureKit.Pines.Value.Concat(NatureKit.Broadleaves.Value).Concat(NatureKit.Rocks.Value)) MeshChecks.AssertValid(m);
+        foreach (var m in NatureKit.Pines.Value.Concat(NatureKit.Broadleaves.Value).Concat(NatureKit.Rocks.Value).Concat(NatureKit.DistantBroadleaves.Value)) MeshChecks.AssertValid(m);
     }
 
     [Fact]
