@@ -5,7 +5,10 @@ public sealed class FrameStats
 {
     private readonly List<double> ms = new();
 
-    public void Add(double frameMs) => ms.Add(frameMs);
+    /// <summary>--trace FILE: every measured frame's time, one a line, to look at the spread.</summary>
+    public static TextWriter? Trace;
+
+    public void Add(double frameMs) { ms.Add(frameMs); Trace?.WriteLine(frameMs.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)); }
     public void AddRange(FrameStats other) => ms.AddRange(other.ms);
     public int Count => ms.Count;
     public double Mean => ms.Count == 0 ? 0 : ms.Average();

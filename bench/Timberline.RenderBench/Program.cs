@@ -20,11 +20,17 @@ using Timberline.BenchShared;
 //   places  the spawn and each level's place at 16 headings
 //   walk    1,200 frames walking and turning from the spawn
 //   test    the desktop's test ridge, ours against the plain loop
-// options: --sizes 1280x800,1920x1080 (under Xvfb give each size its own run: the window may not resize)  --frames N (per round)  --list  --lights
+// options: --sizes 1280x800,1920x1080 (under Xvfb give each size its own run: the window may not resize)  --frames N (per round)  --list  --lights  --breakdown  --trace FILE  --shots DIR
 var suites = (args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "spawn,bears,places,walk,test").Split(',');
 int frames = Option("--frames") is string fs ? int.Parse(fs) : 300;
 var sizes = (Option("--sizes") ?? "1280x800,1920x1080").Split(',').Select(s => s.Split('x')).Select(p => (w: int.Parse(p[0]), h: int.Parse(p[1]))).ToArray();
 bool list = args.Contains("--list");
+// --breakdown: where the triangles go, camera by camera, in the bears frame and each place's worst heading.
+bool breakdown = args.Contains("--breakdown");
+// --shots DIR: a picture of each place at its worst heading, to see what the measured frames show.
+string? shots = Option("--shots");
+if (shots != null) Directory.CreateDirectory(shots);
+if (Option("--trace") is string tracePath) FrameStats.Trace = new StreamWriter(tracePath);
 // --lights: every light of the scene switched on (the player's torch), the frame's worst case for lighting.
 bool allLights = args.Contains("--lights");
 const int Rounds = 3;
@@ -73,6 +79,19 @@ double Frame(Action draw, Action? before = null)
     draw();
     Raylib.EndDrawing();
     return stopwatch.Elapsed.TotalMilliseconds;
+}
+
+void Shot(string path, Action place)
+{
+    for (int i = 0; i < 3; i++) Frame(Ours, place);
+    place();
+    engine.RunFrame(1f / 60);
+    Raylib.BeginDrawing();
+    Ours();
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, path);
+    Raylib.UnloadImage(image);
+    Raylib.EndDrawing();
 }
 
 FrameStats Run(int n, Action draw, Action<int>? before = null)
@@ -136,6 +155,7 @@ void SideBySide(string label, Action<int>? before = null, bool guiShare = false)
     Console.WriteLine($"    ratio ours / plain {ours.Mean / theirs.Mean:0.00} (budget <= 1.20)");
     if (guiShare) Console.WriteLine($"    3D only {noGui.Summary()}; the GUI adds {ours.Mean - noGui.Mean:0.00} ms, frame / 3D only {ours.Mean / noGui.Mean:0.00}");
     foreach (var c in renderer.Cameras) Console.WriteLine($"    {c.Name}: {c.lastDrawCalls} draws, {c.lastTriangles} triangles");
+    if (breakdown) Breakdown.Print(engine, renderer, width, height);
 }
 
 foreach (var (w, h) in sizes)
@@ -180,6 +200,9 @@ foreach (var (w, h) in sizes)
             {
                 Load(SceneCatalog.GameScene);
                 foreach (var g in GameSceneBuilder.LastBuilt!.LevelGroups) g.SetActive(true);
+                // The bears keep to their posts: a place's view, not a mauling (the bears suite has them charging).
+                var chases = GameSceneBuilder.LastBuilt!.LevelGroups.SelectMany(g => g.GetComponentsInChildren<AnimalChase>(includeInactive: true)).ToList();
+                void Hold() { foreach (var a in chases) a.Enabled = false; }
                 FrameStats worst = new();
                 string worstAt = "";
                 foreach (var (name, at) in Scenarios.Places())
@@ -188,11 +211,18 @@ foreach (var (w, h) in sizes)
                     FrameStats worstHeading = new(); int worstYaw = 0;
                     for (int heading = 0; heading < 16; heading++)
                     {
-                        var s = Run(Math.Max(20, frames / 8), Ours, _ => { Scenarios.StandAt(at); Scenarios.Face(heading * 22.5f); });
+                        var s = Run(Math.Max(20, frames / 5), Ours, _ => { Hold(); Scenarios.StandAt(at); Scenarios.Face(heading * 22.5f); });
                         all.AddRange(s);
                         if (s.Percentile(0.95) > worstHeading.Percentile(0.95)) { worstHeading = s; worstYaw = (int)(heading * 22.5f); }
                     }
-                    Console.WriteLine($"  {name,-8} 16 headings {all.Summary()}; worst heading {worstYaw,3}: p95 {worstHeading.Percentile(0.95):0.00} ms, {renderer.DrawCalls} draws");
+                    Console.WriteLine($"  {name,-8} 16 headings {all.Summary()}; worst heading {worstYaw,3}: p95 {worstHeading.Percentile(0.95):0.00} ms");
+                    if (shots != null) Shot(Path.Combine(shots, $"{name.Replace(' ', '-')}-{worstYaw}-{width}x{height}.png"), () => { Hold(); Scenarios.StandAt(at); Scenarios.Face(worstYaw); });
+                    if (breakdown)
+                    {
+                        Hold(); Scenarios.StandAt(at); Scenarios.Face(worstYaw); Frame(Ours);
+                        Console.WriteLine($"    at heading {worstYaw}: {renderer.DrawCalls} draws, {renderer.Triangles} triangles");
+                        Breakdown.Print(engine, renderer, width, height);
+                    }
                     if (worstHeading.Percentile(0.95) > worst.Percentile(0.95)) { worst = worstHeading; worstAt = $"{name} heading {worstYaw}"; }
                 }
                 Console.WriteLine($"  worst view: {worstAt}, p95 {worst.Percentile(0.95):0.00} ms (budget < {budget} ms)");
@@ -228,6 +258,7 @@ foreach (var (w, h) in sizes)
         if (logicFrames > 0) Console.WriteLine($"    game logic {logicMs / logicFrames:0.000} ms a frame");
     }
 }
+FrameStats.Trace?.Dispose();
 renderer.Dispose();
 textures.Dispose();
 Raylib.CloseWindow();

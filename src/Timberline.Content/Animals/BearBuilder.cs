@@ -51,6 +51,8 @@ public static class BearBuilder
         body.mesh = BearMeshes.Body.Value;
         body.farMesh = BearMeshes.FarBody.Value;
         body.farDistance = BearMeshes.FarDistance;
+        body.distantMesh = BearMeshes.DistantBody.Value;
+        body.distantDistance = BearMeshes.DistantDistance;
         body.bones = BearBody.Bones.Select(p => bones[p].Transform).ToArray();
         body.parents = BearBody.Parents;
         body.boundsCentre = BearBody.BoundsCentre;

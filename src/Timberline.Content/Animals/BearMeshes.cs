@@ -6,7 +6,7 @@ namespace Timberline.Content;
 
 /// <summary>
 /// The bear's low-poly body, shared by every bear: one part per bone, each in its bone's own space,
-/// merged into one mesh that follows the bones as it is drawn, with a coarser one for far away.
+/// merged into one mesh that follows the bones as it is drawn, with coarser ones for far away and the map.
 /// Fur is faceted with a little jitter and a colour that varies from facet to facet,
 /// darker underneath.
 /// </summary>
@@ -21,8 +21,12 @@ public static class BearMeshes
     public static readonly Colour Mouth = new(0.45f, 0.12f, 0.12f);
     public static readonly Colour Tooth = new(0.92f, 0.9f, 0.8f);
 
-    /// <summary>From this distance on a bear is drawn with its far body: a few dozen pixels tall, the facets of the near one are lost.</summary>
-    public const float FarDistance = 40f;
+    /// <summary>From this distance on a bear is drawn with its far body: under fifty pixels tall, the facets of the near one are lost.</summary>
+    public const float FarDistance = 20f;
+    /// <summary>From this distance on, and on the minimap, a bear is a couple of dozen pixels: its distant body is a few blocks of fur.</summary>
+    public const float DistantDistance = 55f;
+
+    private enum Detail { Near, Far, Distant }
 
     private static readonly AssetList assets = new();
 
@@ -30,102 +34,115 @@ public static class BearMeshes
     internal static IReadOnlyList<ContentPrewarm.Piece> PrewarmPieces => assets.Pieces;
 
     /// <summary>The near body's part on each bone, by bone path, in the bone's own space.</summary>
-    public static readonly Asset<IReadOnlyDictionary<string, Mesh>> Parts = assets.Add<IReadOnlyDictionary<string, Mesh>>("bear parts", () => BuildAll(far: false));
+    public static readonly Asset<IReadOnlyDictionary<string, Mesh>> Parts = assets.Add<IReadOnlyDictionary<string, Mesh>>("bear parts", () => BuildAll(Detail.Near));
 
     /// <summary>Every part in one mesh, each vertex on its bone (see <see cref="BearBody"/>).</summary>
     public static readonly Asset<Mesh> Body = assets.Add("bear meshes", () => BearBody.Merge("bear body", Parts.Value));
 
     /// <summary>The body seen from afar: coarser fur and none of the small pieces (claws, fangs, eyes, ears, nose).</summary>
-    public static readonly Asset<Mesh> FarBody = assets.Add("bear far body", () => BearBody.Merge("bear far body", BuildAll(far: true)));
+    public static readonly Asset<Mesh> FarBody = assets.Add("bear far body", () => BearBody.Merge("bear far body", BuildAll(Detail.Far)));
 
-    private static Dictionary<string, Mesh> BuildAll(bool far) => new()
+    /// <summary>The body at range and on the map: the trunk, head and legs as plain blocks of fur.</summary>
+    public static readonly Asset<Mesh> DistantBody = assets.Add("bear distant body", () => BearBody.Merge("bear distant body", BuildAll(Detail.Distant)));
+
+    private static Dictionary<string, Mesh> BuildAll(Detail detail) => new()
     {
-        [BearSkeleton.Hips] = BuildHips(far),
-        [BearSkeleton.Chest] = BuildChest(far),
-        [BearSkeleton.Head] = BuildHead(far),
-        [BearSkeleton.Jaw] = BuildJaw(far),
-        [BearSkeleton.ArmL] = BuildUpperLeg("arm L", front: true, seed: 11, far),
-        [BearSkeleton.ArmR] = BuildUpperLeg("arm R", front: true, seed: 12, far),
-        [BearSkeleton.ForearmL] = BuildLowerLeg("forearm L", front: true, seed: 13, far),
-        [BearSkeleton.ForearmR] = BuildLowerLeg("forearm R", front: true, seed: 14, far),
-        [BearSkeleton.ThighL] = BuildUpperLeg("thigh L", front: false, seed: 15, far),
-        [BearSkeleton.ThighR] = BuildUpperLeg("thigh R", front: false, seed: 16, far),
-        [BearSkeleton.ShinL] = BuildLowerLeg("shin L", front: false, seed: 17, far),
-        [BearSkeleton.ShinR] = BuildLowerLeg("shin R", front: false, seed: 18, far),
+        [BearSkeleton.Hips] = BuildHips(detail),
+        [BearSkeleton.Chest] = BuildChest(detail),
+        [BearSkeleton.Head] = BuildHead(detail),
+        [BearSkeleton.Jaw] = BuildJaw(detail),
+        [BearSkeleton.ArmL] = BuildUpperLeg("arm L", front: true, seed: 11, detail),
+        [BearSkeleton.ArmR] = BuildUpperLeg("arm R", front: true, seed: 12, detail),
+        [BearSkeleton.ForearmL] = BuildLowerLeg("forearm L", front: true, seed: 13, detail),
+        [BearSkeleton.ForearmR] = BuildLowerLeg("forearm R", front: true, seed: 14, detail),
+        [BearSkeleton.ThighL] = BuildUpperLeg("thigh L", front: false, seed: 15, detail),
+        [BearSkeleton.ThighR] = BuildUpperLeg("thigh R", front: false, seed: 16, detail),
+        [BearSkeleton.ShinL] = BuildLowerLeg("shin L", front: false, seed: 17, detail),
+        [BearSkeleton.ShinR] = BuildLowerLeg("shin R", front: false, seed: 18, detail),
     };
 
-    /// <summary>Fur at the detail of the body being made: the far body has about half the facets each way.</summary>
-    private static void FurAt(bool far, MeshBuilder b, Vector3 centre, Vector3 radii, int segments, int rings, Colour colour, int seed, float jitter = 0.07f) =>
-        AddFur(b, centre, radii, far ? Math.Max(5, segments * 3 / 5) : segments, far ? Math.Max(3, rings * 3 / 5) : rings, colour, seed, jitter);
+    /// <summary>
+    /// Fur at the detail of the body being made: the far body has about half the facets each way, the
+    /// distant one four round and three down, and leaves out the small pieces (<paramref name="small"/>).
+    /// </summary>
+    private static void FurAt(Detail detail, MeshBuilder b, Vector3 centre, Vector3 radii, int segments, int rings, Colour colour, int seed, float jitter = 0.07f, bool small = false)
+    {
+        switch (detail)
+        {
+            case Detail.Near: AddFur(b, centre, radii, segments, rings, colour, seed, jitter); break;
+            case Detail.Far: AddFur(b, centre, radii, Math.Max(5, segments * 3 / 5), Math.Max(3, rings * 3 / 5), colour, seed, jitter); break;
+            default: if (!small) AddFur(b, centre, radii, 4, 3, colour, seed, 0f); break;
+        }
+    }
 
     /// <summary>The rear of the body: haunches and a stub of a tail.</summary>
-    private static Mesh BuildHips(bool far)
+    private static Mesh BuildHips(Detail detail)
     {
         var b = new MeshBuilder();
-        FurAt(far, b, new Vector3(0f, 0f, 0.1f), new Vector3(0.43f, 0.43f, 0.56f), 10, 7, Fur, 1);
-        FurAt(far, b, new Vector3(0f, 0.08f, -0.42f), new Vector3(0.08f, 0.07f, 0.08f), 5, 3, DarkFur, 2);
+        FurAt(detail, b, new Vector3(0f, 0f, 0.1f), new Vector3(0.43f, 0.43f, 0.56f), 10, 7, Fur, 1);
+        FurAt(detail, b, new Vector3(0f, 0.08f, -0.42f), new Vector3(0.08f, 0.07f, 0.08f), 5, 3, DarkFur, 2, small: true);
         return b.ToMesh("bear hips");
     }
 
     /// <summary>The front of the body with the shoulder hump and the ruff of the neck.</summary>
-    private static Mesh BuildChest(bool far)
+    private static Mesh BuildChest(Detail detail)
     {
         var b = new MeshBuilder();
-        FurAt(far, b, new Vector3(0f, 0.02f, 0.05f), new Vector3(0.46f, 0.48f, 0.56f), 10, 7, Fur, 3);
-        FurAt(far, b, new Vector3(0f, 0.36f, -0.05f), new Vector3(0.32f, 0.2f, 0.36f), 8, 5, Fur, 4);
-        FurAt(far, b, new Vector3(0f, 0.05f, 0.45f), new Vector3(0.32f, 0.34f, 0.3f), 8, 5, Fur, 5);
+        FurAt(detail, b, new Vector3(0f, 0.02f, 0.05f), new Vector3(0.46f, 0.48f, 0.56f), 10, 7, Fur, 3);
+        FurAt(detail, b, new Vector3(0f, 0.36f, -0.05f), new Vector3(0.32f, 0.2f, 0.36f), 8, 5, Fur, 4);
+        FurAt(detail, b, new Vector3(0f, 0.05f, 0.45f), new Vector3(0.32f, 0.34f, 0.3f), 8, 5, Fur, 5, small: true);
         return b.ToMesh("bear chest");
     }
 
     /// <summary>Skull, lighter muzzle, black nose, round ears, eyes, the roof of the mouth and the upper fangs.</summary>
-    private static Mesh BuildHead(bool far)
+    private static Mesh BuildHead(Detail detail)
     {
         var b = new MeshBuilder();
-        FurAt(far, b, new Vector3(0f, 0.05f, 0.12f), new Vector3(0.28f, 0.25f, 0.27f), 9, 6, Fur, 6);
-        FurAt(far, b, new Vector3(0f, -0.03f, 0.36f), new Vector3(0.14f, 0.115f, 0.2f), 8, 5, Muzzle, 7, jitter: 0.03f);
-        FurAt(far, b, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.12f, 0.06f, 0.14f), 6, 3, Fur, 8, jitter: 0.03f); // brow over the muzzle
-        if (!far) AddBlob(b, new Vector3(0f, 0.01f, 0.555f), new Vector3(0.065f, 0.05f, 0.04f), 6, 4, Nose);
-        foreach (float side in far ? Array.Empty<float>() : new[] { -1f, 1f })
+        FurAt(detail, b, new Vector3(0f, 0.05f, 0.12f), new Vector3(0.28f, 0.25f, 0.27f), 9, 6, Fur, 6);
+        FurAt(detail, b, new Vector3(0f, -0.03f, 0.36f), new Vector3(0.14f, 0.115f, 0.2f), 8, 5, Muzzle, 7, jitter: 0.03f);
+        FurAt(detail, b, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.12f, 0.06f, 0.14f), 6, 3, Fur, 8, jitter: 0.03f, small: true); // brow over the muzzle
+        if (detail == Detail.Near) AddBlob(b, new Vector3(0f, 0.01f, 0.555f), new Vector3(0.065f, 0.05f, 0.04f), 6, 4, Nose);
+        foreach (float side in detail != Detail.Near ? Array.Empty<float>() : new[] { -1f, 1f })
         {
             AddBlob(b, new Vector3(side * 0.17f, 0.25f, 0.03f), new Vector3(0.075f, 0.075f, 0.035f), 6, 4, DarkFur);
             AddBlob(b, new Vector3(side * 0.17f, 0.245f, 0.055f), new Vector3(0.045f, 0.045f, 0.012f), 5, 3, Muzzle * new Colour(0.6f, 0.5f, 0.5f));
             AddBlob(b, new Vector3(side * 0.115f, 0.11f, 0.31f), new Vector3(0.028f, 0.028f, 0.022f), 5, 3, Eye);
             AddFang(b, new Vector3(side * 0.06f, -0.11f, 0.47f), down: true);
         }
-        if (!far) AddBlob(b, new Vector3(0f, -0.1f, 0.34f), new Vector3(0.1f, 0.03f, 0.16f), 6, 3, Mouth);
+        if (detail == Detail.Near) AddBlob(b, new Vector3(0f, -0.1f, 0.34f), new Vector3(0.1f, 0.03f, 0.16f), 6, 3, Mouth);
         return b.ToMesh("bear head");
     }
 
     /// <summary>The lower jaw, lighter like the muzzle, with a red mouth and lower fangs: seen when the bear roars.</summary>
-    private static Mesh BuildJaw(bool far)
+    private static Mesh BuildJaw(Detail detail)
     {
         var b = new MeshBuilder();
-        FurAt(far, b, new Vector3(0f, -0.035f, 0.19f), new Vector3(0.115f, 0.055f, 0.19f), 7, 4, Muzzle * new Colour(0.85f, 0.85f, 0.85f), 9, jitter: 0.02f);
-        if (!far) AddBlob(b, new Vector3(0f, 0.012f, 0.2f), new Vector3(0.09f, 0.02f, 0.15f), 6, 3, Mouth);
-        if (!far) foreach (float side in new[] { -1f, 1f }) AddFang(b, new Vector3(side * 0.055f, 0.01f, 0.32f), down: false);
+        FurAt(detail, b, new Vector3(0f, -0.035f, 0.19f), new Vector3(0.115f, 0.055f, 0.19f), 7, 4, Muzzle * new Colour(0.85f, 0.85f, 0.85f), 9, jitter: 0.02f, small: true);
+        if (detail == Detail.Near) AddBlob(b, new Vector3(0f, 0.012f, 0.2f), new Vector3(0.09f, 0.02f, 0.15f), 6, 3, Mouth);
+        if (detail == Detail.Near) foreach (float side in new[] { -1f, 1f }) AddFang(b, new Vector3(side * 0.055f, 0.01f, 0.32f), down: false);
         return b.ToMesh("bear jaw");
     }
 
     /// <summary>Shoulder or haunch muscle over a tapering upper leg, hanging down -y from the joint.</summary>
-    private static Mesh BuildUpperLeg(string name, bool front, int seed, bool far)
+    private static Mesh BuildUpperLeg(string name, bool front, int seed, Detail detail)
     {
         var b = new MeshBuilder();
         float top = front ? 0.23f : 0.25f;
-        FurAt(far, b, new Vector3(0f, -0.12f, front ? 0f : -0.04f), new Vector3(top + 0.02f, 0.3f, top + 0.08f), 8, 5, Fur, seed);
-        AddLimb(b, far, BearSkeleton.UpperLeg + 0.04f, top - 0.02f, 0.16f, DarkFur * new Colour(1.25f, 1.25f, 1.25f), Fur);
+        FurAt(detail, b, new Vector3(0f, -0.12f, front ? 0f : -0.04f), new Vector3(top + 0.02f, 0.3f, top + 0.08f), 8, 5, Fur, seed);
+        AddLimb(b, detail, BearSkeleton.UpperLeg + 0.04f, top - 0.02f, 0.16f, DarkFur * new Colour(1.25f, 1.25f, 1.25f), Fur);
         return b.ToMesh("bear " + name);
     }
 
     /// <summary>The lower leg down to a broad paw with claws; the front claws are the long ones.</summary>
-    private static Mesh BuildLowerLeg(string name, bool front, int seed, bool far)
+    private static Mesh BuildLowerLeg(string name, bool front, int seed, Detail detail)
     {
         var b = new MeshBuilder();
         float pawY = -(BearSkeleton.LowerLeg - 0.065f);
-        FurAt(far, b, new Vector3(0f, -0.03f, 0f), new Vector3(0.165f, 0.12f, 0.165f), 6, 4, Fur, seed);
-        AddLimb(b, far, BearSkeleton.LowerLeg - 0.08f, 0.16f, 0.14f, DarkFur, DarkFur * new Colour(1.2f, 1.2f, 1.2f));
-        FurAt(far, b, new Vector3(0f, pawY, 0.05f), new Vector3(0.15f, 0.065f, 0.18f), 7, 4, DarkFur, seed + 50, jitter: 0.03f);
+        FurAt(detail, b, new Vector3(0f, -0.03f, 0f), new Vector3(0.165f, 0.12f, 0.165f), 6, 4, Fur, seed, small: true);
+        AddLimb(b, detail, BearSkeleton.LowerLeg - 0.08f, 0.16f, 0.14f, DarkFur, DarkFur * new Colour(1.2f, 1.2f, 1.2f));
+        FurAt(detail, b, new Vector3(0f, pawY, 0.05f), new Vector3(0.15f, 0.065f, 0.18f), 7, 4, DarkFur, seed + 50, jitter: 0.03f, small: true);
         float clawLength = front ? 0.11f : 0.07f;
-        for (int i = 0; i < (far ? 0 : 5); i++)
+        for (int i = 0; i < (detail == Detail.Near ? 5 : 0); i++)
         {
             float x = (i - 2) * 0.048f;
             var at = new Vector3(x, pawY - 0.02f, 0.19f - MathF.Abs(i - 2) * 0.02f);
@@ -147,11 +164,11 @@ public static class BearMeshes
     }
 
     /// <summary>A tapered limb hanging from the origin down to -length.</summary>
-    private static void AddLimb(MeshBuilder b, bool far, float length, float topRadius, float bottomRadius, Colour bottom, Colour top)
+    private static void AddLimb(MeshBuilder b, Detail detail, float length, float topRadius, float bottomRadius, Colour bottom, Colour top)
     {
         // The cylinder stands on its base: turn it upside down so its base is the joint.
         var place = Matrix4x4.CreateRotationX(MathF.PI);
-        Meshes.AddCylinder(b, place, topRadius, bottomRadius, length, far ? 5 : 7, top, bottom, smooth: false, caps: false);
+        Meshes.AddCylinder(b, place, topRadius, bottomRadius, length, detail switch { Detail.Near => 7, Detail.Far => 5, _ => 4 }, top, bottom, smooth: false, caps: false);
     }
 
     private static void AddFang(MeshBuilder b, Vector3 at, bool down)

@@ -68,15 +68,15 @@ public static class ContentPrewarm
     };
 
     /// <summary>
-    /// The meshes of the ridge behind the main menu, in the order its scene shows them; made first if the
-    /// prewarm has not made them yet (waited for if it is making them). For the renderer to get them ready
-    /// for the GPU before the menu's first frame.
+    /// The meshes of the ridge behind the main menu, every level of detail, near ones first; made first if
+    /// the prewarm has not made them yet (waited for if it is making them). For the renderer to get them
+    /// ready for the GPU before the menu's first frame.
     /// </summary>
     public static IEnumerable<Mesh> MenuBackdropMeshes()
     {
         var ridge = WorldAssets.Get(MenuSceneBuilders.MenuRidgeSeed, TimeOfDay.Afternoon);
-        foreach (var chunk in ridge.GroundChunks) yield return chunk;
-        foreach (var area in ridge.ForestAreas) if (area != null) yield return area;
+        var levels = new IEnumerable<Mesh?>[] { ridge.GroundChunks, ridge.ForestAreas, ridge.FarGroundChunks, ridge.FarForestAreas, ridge.DistantForestAreas };
+        foreach (var mesh in levels.SelectMany(l => l)) if (mesh != null) yield return mesh;
         yield return ridge.BuildingsMesh;
         yield return ridge.Patches.Mesh;
         yield return ridge.Sky;

@@ -49,6 +49,67 @@ public static class TerrainMesh
         return b.ToMesh(name);
     }
 
+    /// <summary>
+    /// The same cells seen from afar: every <paramref name="step"/>-th sample, with a skirt hanging
+    /// <paramref name="skirt"/> down from each edge so no sky shows where it meets a finer neighbour.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Mesh BuildCoarse(float[,] heights, Vector3 size, Shade shade, int x0, int z0, int x1, int z1, int step, float skirt, string name)
+    {
+        int nx = heights.GetLength(1), nz = heights.GetLength(0);
+        x1 = Math.Min(x1, nx - 1); z1 = Math.Min(z1, nz - 1);
+        float dx = size.X / (nx - 1), dz = size.Z / (nz - 1);
+        var xs = Samples(x0, x1, step);
+        var zs = Samples(z0, z1, step);
+        var b = new MeshBuilder();
+        int w = xs.Count;
+        foreach (int z in zs)
+            foreach (int x in xs)
+                b.AddVertex(Sample(x, z, 0), Normal(heights, x, z, dx, dz), ColourAt(x, z), Uv(x, z));
+        for (int j = 0; j + 1 < zs.Count; j++)
+            for (int i = 0; i + 1 < w; i++)
+            {
+                int i00 = j * w + i, i10 = i00 + 1, i01 = i00 + w, i11 = i01 + 1;
+                if ((i + j) % 2 == 0) { b.AddTriangle(i00, i01, i11); b.AddTriangle(i00, i11, i10); }
+                else { b.AddTriangle(i00, i01, i10); b.AddTriangle(i01, i11, i10); }
+            }
+        // Each edge walked with the chunk on its right seen from above, so the skirt faces outwards.
+        Skirt(zs.Select(z => (xs[0], z)).ToList(), -Vector3.UnitX);
+        Skirt(xs.Select(x => (x, zs[^1])).ToList(), Vector3.UnitZ);
+        Skirt(zs.Select(z => (xs[^1], z)).Reverse().ToList(), Vector3.UnitX);
+        Skirt(xs.Select(x => (x, zs[0])).Reverse().ToList(), -Vector3.UnitZ);
+        return b.ToMesh(name);
+
+        Vector3 Sample(int x, int z, float drop) => new(x * dx, heights[z, x] - drop, z * dz);
+        Colour ColourAt(int x, int z) => shade(new Vector3(x * dx, heights[z, x], z * dz), heights[z, x], 1f - Normal(heights, x, z, dx, dz).Y);
+        Vector2 Uv(int x, int z) => new(x * dx / 8f, z * dz / 8f);
+
+        // Lit half as ground and half as a wall facing out, so where one shows it passes for the slope.
+        void Skirt(List<(int x, int z)> edge, Vector3 outward)
+        {
+            for (int k = 0; k + 1 < edge.Count; k++)
+            {
+                var (ax, az) = edge[k];
+                var (bx, bz) = edge[k + 1];
+                var n = Vector3.Normalize(Normal(heights, ax, az, dx, dz) + outward);
+                int top0 = b.AddVertex(Sample(ax, az, 0), n, ColourAt(ax, az), Uv(ax, az));
+                int top1 = b.AddVertex(Sample(bx, bz, 0), n, ColourAt(bx, bz), Uv(bx, bz));
+                int low0 = b.AddVertex(Sample(ax, az, skirt), n, ColourAt(ax, az), Uv(ax, az));
+                int low1 = b.AddVertex(Sample(bx, bz, skirt), n, ColourAt(bx, bz), Uv(bx, bz));
+                b.AddTriangle(top0, low1, top1);
+                b.AddTriangle(top0, low0, low1);
+            }
+        }
+    }
+
+    private static List<int> Samples(int from, int to, int step)
+    {
+        var list = new List<int>();
+        for (int v = from; v < to; v += step) list.Add(v);
+        list.Add(to);
+        return list;
+    }
+
     /// <summary>The ground normal at a sample, from central differences.</summary>
     public static Vector3 Normal(float[,] heights, int x, int z, float dx, float dz)
     {

@@ -23,6 +23,15 @@ public static class NatureKit
     public static readonly Asset<Mesh[]> FarBroadleaves = assets.Add("far broadleaf trees", () => Enumerable.Range(0, BroadleafVariants).Select(v => Broadleaf(v, far: true)).ToArray());
     public static readonly Asset<Mesh[]> FarRocks = assets.Add("far rocks", () => Enumerable.Range(0, RockVariants).Select(v => Rock(v, far: true)).ToArray());
 
+    /// <summary>
+    /// Broadleaf trees at range: the crowns as one faceted lump round them all. Pines and rocks keep their
+    /// far shapes at range (a far pine is already a trunk and three four-sided cones).
+    /// </summary>
+    public static readonly Asset<Mesh[]> DistantBroadleaves = assets.Add("distant broadleaf trees", () => Enumerable.Range(0, BroadleafVariants).Select(DistantBroadleaf).ToArray());
+
+    /// <summary>Rocks smaller than this are left out of the distant forest: a few pixels at that range.</summary>
+    public const float DistantRockScale = 1.1f;
+
     /// <summary>Trunk height and radius of the unscaled trees, for their colliders.</summary>
     public const float PineTrunkHeight = 3f, BroadleafTrunkHeight = 3.2f, TrunkRadius = 0.28f;
 
@@ -53,12 +62,7 @@ public static class NatureKit
         var rng = new Rng(200 + variant);
         var b = new MeshBuilder();
         Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius * 1.1f, 0.16f, BroadleafTrunkHeight + 1.5f, far ? 3 : 5, Bark, Painter.Shade(Bark, 0.9f), false, false);
-        var leaf = variant switch
-        {
-            0 => new Colour(0.3f, 0.52f, 0.2f),
-            1 => new Colour(0.38f, 0.55f, 0.18f),
-            _ => new Colour(0.27f, 0.47f, 0.22f),
-        };
+        var leaf = Leaf(variant);
         int crowns = 2 + variant % 2;
         for (int i = 0; i < crowns; i++)
         {
@@ -70,6 +74,34 @@ public static class NatureKit
         }
         return b.ToMesh($"{(far ? "FarBroadleaf" : "Broadleaf")}{variant}");
     }
+
+    private static Mesh DistantBroadleaf(int variant)
+    {
+        var rng = new Rng(200 + variant);
+        var b = new MeshBuilder();
+        Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius * 1.1f, 0.16f, BroadleafTrunkHeight + 1.5f, 3, Bark, Painter.Shade(Bark, 0.9f), false, false);
+        var leaf = Leaf(variant);
+        // The same draws from the generator as the near tree, so the lump stands where its crowns do.
+        int crowns = 2 + variant % 2;
+        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+        for (int i = 0; i < crowns; i++)
+        {
+            var centre = new Vector3(rng.Signed * 0.9f, BroadleafTrunkHeight + 1.4f + i * 1.1f, rng.Signed * 0.9f);
+            var radii = new Vector3(2.1f, 1.7f, 2.1f) * (1f - 0.18f * i) * (0.9f + 0.2f * rng.Value);
+            low = Vector3.Min(low, centre - radii); high = Vector3.Max(high, centre + radii);
+        }
+        int s = 260 + variant;
+        Meshes.AddEllipsoid(b, (low + high) * 0.5f, (high - low) * 0.47f, 5, 3, Painter.Shade(leaf, 0.95f), false,
+            (seg, ring) => 0.85f + 0.3f * ValueNoise.Hash(seg, ring, s));
+        return b.ToMesh($"DistantBroadleaf{variant}");
+    }
+
+    private static Colour Leaf(int variant) => variant switch
+    {
+        0 => new Colour(0.3f, 0.52f, 0.2f),
+        1 => new Colour(0.38f, 0.55f, 0.18f),
+        _ => new Colour(0.27f, 0.47f, 0.22f),
+    };
 
     /// <summary>A boulder of unit radius: a jittered, faceted ellipsoid sunk a little into the ground.</summary>
     private static Mesh Rock(int variant, bool far)

@@ -19,6 +19,10 @@ public static class RidgeBuilder
     public const float ForestDrawDistance = 270f;
     /// <summary>An area wholly beyond this distance is drawn with its far trees and rocks.</summary>
     public const float ForestFarDistance = 60f;
+    /// <summary>An area wholly beyond this distance is drawn with its distant trees and big rocks only.</summary>
+    public const float ForestDistantDistance = 110f;
+    /// <summary>A ground chunk wholly beyond this distance is drawn from every second height sample.</summary>
+    public const float GroundFarDistance = 45f;
 
     private static readonly Lazy<Mesh> RidgeMapQuad = new(RidgeMap.Quad);
 
@@ -49,7 +53,13 @@ public static class RidgeBuilder
         terrain.heights = assets.Heights;
         terrain.size = new Vector3(RidgeShape.Size, 0, RidgeShape.Size);
         // The terrain brings its own collider when it switches on.
-        foreach (var chunk in assets.GroundChunks) Show(new SceneObject(chunk.Name, ground), chunk);
+        for (int i = 0; i < assets.GroundChunks.Length; i++)
+        {
+            var chunk = assets.GroundChunks[i];
+            var view = Show(new SceneObject(chunk.Name, ground), chunk);
+            view.farMesh = assets.FarGroundChunks[i];
+            view.farDistance = GroundFarDistance;
+        }
 
         var forest = new SceneObject("Forest", root);
         for (int a = 0; a < assets.ForestAreas.Length; a++)
@@ -62,6 +72,8 @@ public static class RidgeBuilder
             view.drawDistance = ForestDrawDistance;
             view.farMesh = assets.FarForestAreas[a];
             view.farDistance = ForestFarDistance;
+            view.distantMesh = assets.DistantForestAreas[a];
+            view.distantDistance = ForestDistantDistance;
         }
 
         var buildings = new SceneObject("Buildings", root);

@@ -17,6 +17,8 @@ public sealed class WorldAssets
     /// <summary>The forest is merged per area of Areas x Areas over the world.</summary>
     public const int Areas = 8;
     public const float AreaSize = RidgeShape.Size / Areas;
+    /// <summary>How far a far ground chunk's edges hang down, deeper than the finer ground ever rises between two coarse samples.</summary>
+    public const float FarGroundSkirt = 3f;
 
     private static readonly ConcurrentDictionary<(int seed, TimeOfDay look), Lazy<WorldAssets>> cache = new();
 
@@ -46,16 +48,20 @@ public sealed class WorldAssets
         int cells = RidgeShape.Resolution - 1, per = cells / Chunks;
         // Each chunk and each area fills its own slot, so building them side by side stays deterministic.
         var chunks = new Mesh[Chunks * Chunks];
+        var farChunks = new Mesh[Chunks * Chunks];
         Parallel.For(0, chunks.Length, i =>
         {
             int cx = i % Chunks, cz = i / Chunks;
             chunks[i] = TerrainMesh.Build(Heights, size, shade, cx * per, cz * per, (cx + 1) * per, (cz + 1) * per, $"Ground{cx}_{cz}");
+            farChunks[i] = TerrainMesh.BuildCoarse(Heights, size, shade, cx * per, cz * per, (cx + 1) * per, (cz + 1) * per, 2, FarGroundSkirt, $"FarGround{cx}_{cz}");
         });
         GroundChunks = chunks;
+        FarGroundChunks = farChunks;
 
         Forest = new ForestLayout(Shape, seed);
-        ForestAreas = MergeForest(far: false);
-        FarForestAreas = MergeForest(far: true);
+        ForestAreas = MergeForest(Detail.Near);
+        FarForestAreas = MergeForest(Detail.Far);
+        DistantForestAreas = MergeForest(Detail.Distant);
 
         var buildings = new Buildings(Shape);
         BuildingsMesh = buildings.ToMesh();
@@ -68,13 +74,15 @@ public sealed class WorldAssets
 
     private readonly Lazy<Texture> map;
 
-    private Mesh?[] MergeForest(bool far)
+    private enum Detail { Near, Far, Distant }
+
+    private Mesh?[] MergeForest(Detail detail)
     {
         var merged = new MeshMerger[Areas * Areas];
         for (int i = 0; i < merged.Length; i++) merged[i] = new MeshMerger();
-        var pines = (far ? NatureKit.FarPines : NatureKit.Pines).Value;
-        var broadleaves = (far ? NatureKit.FarBroadleaves : NatureKit.Broadleaves).Value;
-        var rocks = (far ? NatureKit.FarRocks : NatureKit.Rocks).Value;
+        var pines = (detail == Detail.Near ? NatureKit.Pines : NatureKit.FarPines).Value;
+        var broadleaves = (detail switch { Detail.Near => NatureKit.Broadleaves, Detail.Far => NatureKit.FarBroadleaves, _ => NatureKit.DistantBroadleaves }).Value;
+        var rocks = (detail == Detail.Near ? NatureKit.Rocks : NatureKit.FarRocks).Value;
         foreach (var t in Forest.Trees)
         {
             int a = AreaOf(t.Position);
@@ -84,11 +92,12 @@ public sealed class WorldAssets
         }
         foreach (var r in Forest.Rocks)
         {
+            if (detail == Detail.Distant && MathF.Max(r.Scale.X, r.Scale.Z) < NatureKit.DistantRockScale) continue;
             int a = AreaOf(r.Position);
             merged[a].Add(rocks[r.Variant], MeshMerger.Place(r.Position - AreaCentre(a), r.Rotation, r.Scale), Look.Rock * new Colour(1.9f, 1.9f, 1.9f));
         }
         var areas = new Mesh?[merged.Length];
-        string prefix = far ? "FarForest" : "Forest";
+        string prefix = detail switch { Detail.Near => "Forest", Detail.Far => "FarForest", _ => "DistantForest" };
         Parallel.For(0, merged.Length, i => areas[i] = merged[i].IsEmpty ? null : merged[i].ToMesh($"{prefix}{i % Areas}_{i / Areas}"));
         return areas;
     }
@@ -101,11 +110,15 @@ public sealed class WorldAssets
     public RidgeShape Shape { get; }
     public float[,] Heights { get; }
     public Mesh[] GroundChunks { get; }
+    /// <summary>The same chunks at every second sample, drawn once all of a chunk lies beyond the middle distance.</summary>
+    public Mesh[] FarGroundChunks { get; }
     public ForestLayout Forest { get; }
     /// <summary>Per area, row by row; null where an area has no trees or rocks.</summary>
     public Mesh?[] ForestAreas { get; }
     /// <summary>The same areas with the far trees and rocks, drawn beyond the middle distance.</summary>
     public Mesh?[] FarForestAreas { get; }
+    /// <summary>The same areas at range: broadleaf crowns in one lump, the small rocks left out.</summary>
+    public Mesh?[] DistantForestAreas { get; }
     public Mesh BuildingsMesh { get; }
     public IReadOnlyList<SolidBox> Solids { get; }
     public Mesh Sky { get; }

@@ -11,6 +11,8 @@ public sealed class GpuMesh
 {
     public required int Version;
     public required Mesh[] Parts;
+    /// <summary>The source mesh's name, for the benchmark's account of where the triangles go.</summary>
+    public string Name = "";
     public int Triangles;
     public Vector3 BoundsCentre;
     public float BoundsRadius;
@@ -47,7 +49,7 @@ public sealed class MeshCache : IDisposable
             if (gpu.Version == mesh.Version) { gpu.LastUsedFrame = frame; return gpu.Parts.Length > 0 ? gpu : null; }
             Unload(gpu);
         }
-        gpu = Upload(ahead?.Take(mesh) ?? TakePrepared(mesh) ?? MeshBuffers.Of(mesh));
+        gpu = Upload(ahead?.Take(mesh) ?? TakePrepared(mesh) ?? MeshBuffers.Of(mesh), mesh.Name);
         gpu.LastUsedFrame = frame;
         meshes[mesh] = gpu;
         return gpu.Parts.Length > 0 ? gpu : null;
@@ -64,7 +66,7 @@ public sealed class MeshCache : IDisposable
     {
         prepared.Clear();
         for (int i = 0; i < views.Count; i++) Want(views[i].mesh);
-        for (int i = 0; i < bodies.Count; i++) { Want(bodies[i].mesh); Want(bodies[i].farMesh); }
+        for (int i = 0; i < bodies.Count; i++) { Want(bodies[i].mesh); Want(bodies[i].farMesh); Want(bodies[i].distantMesh); }
         // One mesh is made where it is uploaded: in play that is the usual case, and it costs no hand-over.
         if (toPrepare.Count > 1)
         {
@@ -92,7 +94,7 @@ public sealed class MeshCache : IDisposable
         foreach (var m in stale) { Unload(meshes[m]); meshes.Remove(m); }
     }
 
-    private unsafe GpuMesh Upload(MeshBuffers buffers)
+    private unsafe GpuMesh Upload(MeshBuffers buffers, string name)
     {
         Uploads++;
         var parts = new Mesh[buffers.Parts.Length];
@@ -117,7 +119,7 @@ public sealed class MeshCache : IDisposable
         }
         return new GpuMesh
         {
-            Version = buffers.Version, Parts = parts, Triangles = buffers.Triangles,
+            Version = buffers.Version, Parts = parts, Name = name, Triangles = buffers.Triangles,
             BoundsCentre = buffers.BoundsCentre, BoundsRadius = buffers.BoundsRadius,
         };
     }

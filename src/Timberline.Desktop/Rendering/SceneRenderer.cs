@@ -59,6 +59,11 @@ public sealed class SceneRenderer : IDisposable
     private Texture2D whiteTexture;
     private long frame;
     private bool worldDrawn;
+    private const int PrefetchAfterFrames = 10;
+    private const double PrefetchBudgetMs = 1.5;
+    private readonly System.Diagnostics.Stopwatch prefetchClock = new();
+    private int prefetchScene = -1;
+    private long prefetchFrom;
 
     /// <param name="ahead">Mesh buffers made ahead on worker threads, taken when those meshes are first drawn.</param>
     public SceneRenderer(TextureCache textures, PreparedMeshes? ahead = null)
@@ -98,7 +103,35 @@ public sealed class SceneRenderer : IDisposable
             if (worldDrawn) shaders.CompileNext();
             worldDrawn = true;
         }
+        Prefetch(engine.Scenes.LoadCount);
         if (frame % 300 == 0) { meshes.Sweep(frame, 600); textures.Sweep(frame, 600); }
+    }
+
+    /// <summary>
+    /// Uploads, a little each frame, the meshes of switched-on views that no camera has drawn yet (those
+    /// behind the player, the other levels of detail), so turning round or walking on never waits for an
+    /// upload in the middle of play. The first frames of a scene are left to draw what they show.
+    /// </summary>
+    private void Prefetch(int sceneLoads)
+    {
+        if (sceneLoads != prefetchScene) { prefetchScene = sceneLoads; prefetchFrom = frame; }
+        if (frame - prefetchFrom < PrefetchAfterFrames) return;
+        prefetchClock.Restart();
+        foreach (var mv in views)
+        {
+            Touch(mv.mesh); Touch(mv.farMesh); Touch(mv.distantMesh);
+            if (prefetchClock.Elapsed.TotalMilliseconds > PrefetchBudgetMs) return;
+        }
+        foreach (var sv in bodies)
+        {
+            Touch(sv.mesh); Touch(sv.farMesh); Touch(sv.distantMesh);
+            if (prefetchClock.Elapsed.TotalMilliseconds > PrefetchBudgetMs) return;
+        }
+    }
+
+    private void Touch(PMesh? mesh)
+    {
+        if (mesh != null) meshes.Get(mesh, frame);
     }
 
     /// <summary>Draws <see cref="Later"/> between GUI pictures, with the meshes and lights gathered by this frame's <see cref="Draw"/>.</summary>
@@ -200,12 +233,13 @@ public sealed class SceneRenderer : IDisposable
             if (gpu == null) continue;
             var world = mv.Transform.WorldMatrix;
             if (!Sees(frustum, camPos, world, gpu.BoundsCentre, gpu.BoundsRadius, mv.drawDistance, out var centre, out float radius, out float dist)) continue;
-            if (mv.farMesh != null && mv.farDistance > 0 && dist - radius >= mv.farDistance && meshes.Get(mv.farMesh, frame) is { } farGpu) gpu = farGpu;
+            var detail = mv.MeshAt(dist - radius, ortho);
+            if (detail != mv.mesh && detail != null && meshes.Get(detail, frame) is { } coarser) gpu = coarser;
             var item = new Item { View = mv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist, Key = DrawOrder.Key(dist, radius, far), Skin = -1 };
             if (mv.transparent || mv.tint.A < 0.999f) transparent.Add(item);
             else opaque.Add(item);
         }
-        PlaceBodies(cam, camPos, frustum, far);
+        PlaceBodies(cam, camPos, frustum, far, ortho);
 
         if (!draw)
         {
@@ -245,10 +279,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The skinned bodies this camera sees (a bear is one of them): the near or the far mesh by distance,
+    /// The skinned bodies this camera sees (a bear is one of them): the mesh of their level of detail,
     /// and each bone's matrix into the body's space as three rows for the vertex shader.
     /// </summary>
-    private void PlaceBodies(CameraView cam, Vector3 camPos, in Frustum frustum, float far)
+    private void PlaceBodies(CameraView cam, Vector3 camPos, in Frustum frustum, float far, bool ortho)
     {
         bodiesPlaced = 0;
         for (int i = 0; i < bodies.Count; i++)
@@ -257,7 +291,8 @@ public sealed class SceneRenderer : IDisposable
             if ((cam.cullingMask & (1 << sv.SceneObject.Layer)) == 0) continue;
             var world = sv.Transform.WorldMatrix;
             if (!Sees(frustum, camPos, world, sv.boundsCentre, sv.boundsRadius, sv.drawDistance, out var centre, out float radius, out float dist)) continue;
-            var mesh = sv.farMesh != null && sv.farDistance > 0 && dist >= sv.farDistance ? sv.farMesh : sv.mesh!;
+            var mesh = sv.MeshAt(dist, ortho);
+            if (mesh == null) continue;
             var gpu = meshes.Get(mesh, frame);
             if (gpu == null) continue;
             int slot = bodiesPlaced++;

@@ -16,4 +16,10 @@ public sealed class MeshView : Component
     /// <summary>Drawn instead of <see cref="mesh"/> once all of the mesh lies beyond <see cref="farDistance"/> (null: the mesh at every distance).</summary>
     public Mesh? farMesh;
     public float farDistance;
+    /// <summary>Drawn instead of both once all of the mesh lies beyond <see cref="distantDistance"/>, and in flat (orthographic) views.</summary>
+    public Mesh? distantMesh;
+    public float distantDistance;
+
+    /// <summary>The mesh to draw when its nearest point is <paramref name="nearest"/> from the camera.</summary>
+    public Mesh? MeshAt(float nearest, bool flatView) => DetailLevels.Pick(mesh, farMesh, farDistance, distantMesh, distantDistance, nearest, flatView);
 }

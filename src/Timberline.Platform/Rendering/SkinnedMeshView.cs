@@ -13,6 +13,12 @@ public sealed class SkinnedMeshView : Component
     /// <summary>Drawn instead of <see cref="mesh"/> from <see cref="farDistance"/> on (null: the mesh at every distance).</summary>
     public Mesh? farMesh;
     public float farDistance;
+    /// <summary>
+    /// Drawn instead of both from <see cref="distantDistance"/> on, and in flat (orthographic) views such as
+    /// a map, where a body is a few pixels at any height (null: no third level).
+    /// </summary>
+    public Mesh? distantMesh;
+    public float distantDistance;
     /// <summary>The bones below this object, parents before children.</summary>
     public Transform[] bones = Array.Empty<Transform>();
     /// <summary>Per bone, the index of its parent in <see cref="bones"/>, or -1 for a bone whose parent is this object.</summary>
@@ -24,6 +30,9 @@ public sealed class SkinnedMeshView : Component
     /// <summary>A sphere around the body in every pose it takes, in this object's space (for culling).</summary>
     public Vector3 boundsCentre;
     public float boundsRadius;
+
+    /// <summary>The mesh to draw at <paramref name="distance"/> from the camera.</summary>
+    public Mesh? MeshAt(float distance, bool flatView) => DetailLevels.Pick(mesh, farMesh, farDistance, distantMesh, distantDistance, distance, flatView);
 
     /// <summary>Each bone's matrix into this object's space, written into <paramref name="into"/> (one per bone).</summary>
     public void BoneMatrices(Span<Matrix4x4> into)

@@ -136,7 +136,7 @@ public class BearModelTests
     }
 
     [Fact]
-    public void A_bear_is_one_body_on_its_bones_and_a_far_one_of_well_under_half_the_triangles()
+    public void A_bear_is_one_body_on_its_bones_with_coarser_ones_for_range_and_the_map()
     {
         using var w = new BearTestWorld();
         var root = Chasing(w);
@@ -146,7 +146,13 @@ public class BearModelTests
         Assert.Equal(Layers.Animal, body.SceneObject.Layer);
         Assert.InRange(body.mesh!.TriangleCount, 1000, 2999);
         Assert.InRange(body.farMesh!.TriangleCount, 200, body.mesh.TriangleCount * 2 / 5);
-        foreach (var m in new[] { body.mesh, body.farMesh })
+        Assert.InRange(body.distantMesh!.TriangleCount, 100, body.farMesh.TriangleCount / 2);
+        // Near at arm's length, the far body while it closes in, the distant one at range and on the minimap.
+        Assert.Same(body.mesh, body.MeshAt(5, flatView: false));
+        Assert.Same(body.farMesh, body.MeshAt(30, flatView: false));
+        Assert.Same(body.distantMesh, body.MeshAt(80, flatView: false));
+        Assert.Same(body.distantMesh, body.MeshAt(5, flatView: true));
+        foreach (var m in new[] { body.mesh, body.farMesh, body.distantMesh })
         {
             Assert.Equal(m.Vertices.Length, m.BoneIndices.Length);
             Assert.All(m.BoneIndices, b => Assert.InRange(b, 0, body.bones.Length - 1));
@@ -177,7 +183,7 @@ public class BearModelTests
             w.Host.RunFor(length / 6);
             body.BoneMatrices(bones);
             var rig = body.Transform.WorldMatrix;
-            foreach (var m in new[] { body.mesh!, body.farMesh! })
+            foreach (var m in new[] { body.mesh!, body.farMesh!, body.distantMesh! })
                 for (int v = 0; v < m.Vertices.Length; v += 7)
                 {
                     int b = m.BoneIndices[v];

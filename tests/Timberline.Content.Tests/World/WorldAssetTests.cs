@@ -7,7 +7,7 @@ namespace Timberline.Content.Tests.World;
 public class WorldAssetTests
 {
     private static IEnumerable<Mesh> AllMeshes(WorldAssets a) =>
-        a.GroundChunks.Concat(a.ForestAreas.Where(m => m != null).Select(m => m!))
+        a.GroundChunks.Concat(a.FarGroundChunks).Concat(a.ForestAreas.Concat(a.FarForestAreas).Concat(a.DistantForestAreas).OfType<Mesh>())
             .Append(a.BuildingsMesh).Append(a.Sky).Append(a.Clouds).Append(a.Patches.Mesh);
 
     [Fact]
@@ -33,7 +33,31 @@ public class WorldAssetTests
     {
         var a = WorldAssets.Get(seed, seed == 1 ? TimeOfDay.Afternoon : TimeOfDay.Evening);
         foreach (var m in AllMeshes(a)) MeshChecks.AssertValid(m);
-        foreach (var m in NatureKit.Pines.Value.Concat(NatureKit.Broadleaves.Value).Concat(NatureKit.Rocks.Value)) MeshChecks.AssertValid(m);
+        foreach (var m in NatureKit.Pines.Value.Concat(NatureKit.Broadleaves.Value).Concat(NatureKit.Rocks.Value).Concat(NatureKit.DistantBroadleaves.Value)) MeshChecks.AssertValid(m);
+    }
+
+    [Fact]
+    public void A_far_ground_chunk_stands_on_every_second_sample_and_hangs_a_skirt_below_its_edges()
+    {
+        var a = WorldAssets.Get(1, TimeOfDay.Afternoon);
+        float step = RidgeShape.Size / (RidgeShape.Resolution - 1);
+        for (int i = 0; i < a.GroundChunks.Length; i++)
+        {
+            Mesh near = a.GroundChunks[i], far = a.FarGroundChunks[i];
+            Assert.InRange(far.TriangleCount, 1, near.TriangleCount * 2 / 5);
+            var (min, max) = (near.Vertices.Aggregate(System.Numerics.Vector3.Min), near.Vertices.Aggregate(System.Numerics.Vector3.Max));
+            var top = far.Vertices.Where(v => v.Y >= a.Heights[Sample(v.Z), Sample(v.X)] - 1e-3f).ToList();
+            // The surface: grid samples of the chunk, at the ground's own height, reaching its four edges.
+            Assert.All(top, v => Assert.Equal(a.Heights[Sample(v.Z), Sample(v.X)], v.Y, 3));
+            Assert.Equal(min.X, top.Min(v => v.X), 3); Assert.Equal(max.X, top.Max(v => v.X), 3);
+            Assert.Equal(min.Z, top.Min(v => v.Z), 3); Assert.Equal(max.Z, top.Max(v => v.Z), 3);
+            // The rest is the skirt, hanging below the edges only.
+            var skirt = far.Vertices.Except(top).ToList();
+            Assert.NotEmpty(skirt);
+            Assert.All(skirt, v => Assert.True(v.X == min.X || v.X == max.X || v.Z == min.Z || v.Z == max.Z, $"skirt vertex {v} inside the chunk"));
+        }
+
+        int Sample(float at) => (int)MathF.Round(at / step);
     }
 
     [Fact]

@@ -94,6 +94,14 @@ public class WorldSceneTests
         Assert.NotEmpty(forest);
         Assert.All(forest, v => Assert.InRange(v.farMesh!.TriangleCount, 1, v.mesh!.TriangleCount * 2 / 3));
         Assert.All(forest, v => Assert.InRange(v.farDistance, 30f, v.drawDistance / 2));
+        // And at range with fewer still, short of where the fog has them.
+        Assert.All(forest, v => Assert.InRange(v.distantMesh!.TriangleCount, 1, v.farMesh!.TriangleCount));
+        Assert.InRange(forest.Sum(v => v.distantMesh!.TriangleCount), 1, forest.Sum(v => v.farMesh!.TriangleCount) * 5 / 6);
+        Assert.All(forest, v => Assert.InRange(v.distantDistance, v.farDistance + 30f, v.drawDistance / 2));
+        // So is the ground, chunk by chunk, from every second height sample.
+        var ground = views.Where(v => v.SceneObject.Name.StartsWith("Ground", StringComparison.Ordinal) && v.SceneObject.Name != "GroundPatches").ToList();
+        Assert.Equal(WorldAssets.Chunks * WorldAssets.Chunks, ground.Count);
+        Assert.All(ground, v => Assert.InRange(v.farMesh!.TriangleCount, 1, v.mesh!.TriangleCount * 2 / 5));
         // The minimap's painted map lies on its own layer, under the ground.
         var map = SceneObject.Find("RidgeMap")!;
         Assert.Equal(Layers.Minimap, map.Layer);
