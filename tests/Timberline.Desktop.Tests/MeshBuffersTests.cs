@@ -102,4 +102,23 @@ public class MeshBuffersTests
         Assert.Equal(mesh.Indices.Select(i => mesh.Vertices[i]), drawn);
         Assert.Null(MeshBuffers.Of(Grid(6)).Parts[0].Bones);
     }
+
+    [Fact]
+    public async Task A_camera_learns_a_mesh_s_bounds_without_uploading_it_and_they_follow_its_changes()
+    {
+        var mesh = Grid(20);
+        var ahead = new PreparedMeshes();
+        await ahead.Prepare(() => [mesh]);
+        using var cache = new MeshCache(ahead);
+        var made = MeshBuffers.Of(mesh);
+        Assert.True(cache.Bounds(mesh, 1, out var centre, out float radius));
+        Assert.Equal((made.BoundsCentre, made.BoundsRadius), (centre, radius));
+        // Asking is no upload: the buffers made ahead still wait for it.
+        Assert.Equal((0, 0, 1), (cache.Count, cache.Uploads, ahead.Count));
+        mesh.Vertices = mesh.Vertices.Select(p => p * 2).ToArray();
+        mesh.MarkChanged();
+        cache.Bounds(mesh, 2, out centre, out radius);
+        Assert.Equal(made.BoundsRadius * 2, radius, 3);
+        Assert.False(cache.Bounds(new Mesh("empty"), 2, out _, out _));
+    }
 }

@@ -63,11 +63,12 @@ public sealed class MeshBuffers
             parts[p] = new Part { Positions = pos, Normals = nor, TexCoords = uv, Colours = col, Bones = bone, Indices = splits[p].Indices };
             tris += splits[p].Indices.Length / 3;
         }
-        var (centre, radius) = Bounds(v);
+        var (centre, radius) = BoundsOf(v);
         return new MeshBuffers { Version = version, Parts = parts, Triangles = tris, BoundsCentre = centre, BoundsRadius = radius };
     }
 
-    private static (Vector3, float) Bounds(Vector3[] v)
+    /// <summary>The centre of the box around the vertices and the radius of the sphere about it that holds them all.</summary>
+    public static (Vector3 Centre, float Radius) BoundsOf(Vector3[] v)
     {
         if (v.Length == 0) return (Vector3.Zero, 0);
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);

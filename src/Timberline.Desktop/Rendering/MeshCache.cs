@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using MeshView = Timberline.Platform.MeshView;
 using PMesh = Timberline.Platform.Mesh;
-using SkinnedMeshView = Timberline.Platform.SkinnedMeshView;
 
 namespace Timberline.Desktop.Rendering;
 
@@ -20,21 +18,18 @@ public sealed class GpuMesh
 }
 
 /// <summary>
-/// The scene's meshes on the GPU. A mesh is uploaded when first drawn and again when its version changes;
-/// the buffers of the meshes a frame brings in are made side by side on worker threads first, so a new
-/// scene's first frame spends its main-thread time on the upload alone.
+/// The scene's meshes on the GPU. A mesh is uploaded when first drawn and again when its version changes,
+/// from buffers made ahead on a worker thread where there are some; its bounds are known before that, so a
+/// camera uploads only what it sees.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<PMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<PMesh> stale = new();
-    /// <summary>Buffers made for this frame's uploads; what the frame did not take goes with the next one.</summary>
-    private readonly Dictionary<PMesh, MeshBuffers> prepared = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<PMesh> wanted = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PMesh> toPrepare = new();
-    private MeshBuffers[] made = Array.Empty<MeshBuffers>();
+    private sealed class Sphere { public int Version; public Vector3 Centre; public float Radius; public long LastUsedFrame; }
+    /// <summary>Bounds of meshes asked about but not uploaded (not seen yet).</summary>
+    private readonly Dictionary<PMesh, Sphere> bounds = new(ReferenceEqualityComparer.Instance);
     private readonly PreparedMeshes? ahead;
-    private static readonly ParallelOptions Limited = new() { MaxDegreeOfParallelism = 4 };
 
     /// <param name="ahead">Buffers made ahead of the frames that upload them, taken before any are made here.</param>
     public MeshCache(PreparedMeshes? ahead = null) { this.ahead = ahead; }
@@ -49,40 +44,34 @@ public sealed class MeshCache : IDisposable
             if (gpu.Version == mesh.Version) { gpu.LastUsedFrame = frame; return gpu.Parts.Length > 0 ? gpu : null; }
             Unload(gpu);
         }
-        gpu = Upload(ahead?.Take(mesh) ?? TakePrepared(mesh) ?? MeshBuffers.Of(mesh), mesh.Name);
+        gpu = Upload(ahead?.Take(mesh) ?? MeshBuffers.Of(mesh), mesh.Name);
+        bounds.Remove(mesh);
         gpu.LastUsedFrame = frame;
         meshes[mesh] = gpu;
         return gpu.Parts.Length > 0 ? gpu : null;
     }
 
-    private MeshBuffers? TakePrepared(PMesh mesh) => prepared.Remove(mesh, out var b) && b.Version == mesh.Version ? b : null;
-
     /// <summary>
-    /// Before a frame's draws: makes the buffers of the meshes these views show that are not on the GPU as
-    /// they are, on worker threads, for <see cref="Get"/> to upload. Each mesh's buffers are made by one
-    /// thread from that mesh alone, so they are the same whichever thread made them.
+    /// The sphere around a mesh's vertices, without uploading it: a camera asks before it knows whether it
+    /// sees the mesh at all. False for a mesh with no vertices.
     /// </summary>
-    public void PrepareNew(IReadOnlyList<MeshView> views, IReadOnlyList<SkinnedMeshView> bodies)
+    public bool Bounds(PMesh mesh, long frame, out Vector3 centre, out float radius)
     {
-        prepared.Clear();
-        for (int i = 0; i < views.Count; i++) Want(views[i].mesh);
-        for (int i = 0; i < bodies.Count; i++) { Want(bodies[i].mesh); Want(bodies[i].farMesh); Want(bodies[i].distantMesh); }
-        // One mesh is made where it is uploaded: in play that is the usual case, and it costs no hand-over.
-        if (toPrepare.Count > 1)
+        if (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version)
+            (centre, radius) = (gpu.BoundsCentre, gpu.BoundsRadius);
+        else
         {
-            if (made.Length < toPrepare.Count) made = new MeshBuffers[toPrepare.Count];
-            // More threads gain little here: making buffers is bound by fresh memory more than by the cores.
-            Parallel.For(0, toPrepare.Count, Limited, i => made[i] = MeshBuffers.Of(toPrepare[i]));
-            for (int i = 0; i < toPrepare.Count; i++) { prepared[toPrepare[i]] = made[i]; made[i] = null!; }
+            if (!bounds.TryGetValue(mesh, out var b) || b.Version != mesh.Version)
+            {
+                var ready = ahead?.Peek(mesh);
+                var (c, r) = ready != null && ready.Version == mesh.Version ? (ready.BoundsCentre, ready.BoundsRadius) : MeshBuffers.BoundsOf(mesh.Vertices);
+                b = new Sphere { Version = mesh.Version, Centre = c, Radius = r };
+                bounds[mesh] = b;
+            }
+            b.LastUsedFrame = frame;
+            (centre, radius) = (b.Centre, b.Radius);
         }
-        toPrepare.Clear();
-        wanted.Clear();
-    }
-
-    private void Want(PMesh? mesh)
-    {
-        if (mesh == null || (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) || ahead?.Has(mesh) == true) return;
-        if (wanted.Add(mesh)) toPrepare.Add(mesh);
+        return mesh.Vertices.Length > 0;
     }
 
     /// <summary>Frees meshes no camera has drawn for a while (those of an old scene), and buffers made ahead that no upload took.</summary>
@@ -92,6 +81,9 @@ public sealed class MeshCache : IDisposable
         stale.Clear();
         foreach (var (m, g) in meshes) if (frame - g.LastUsedFrame > unusedFrames) stale.Add(m);
         foreach (var m in stale) { Unload(meshes[m]); meshes.Remove(m); }
+        stale.Clear();
+        foreach (var (m, b) in bounds) if (frame - b.LastUsedFrame > unusedFrames) stale.Add(m);
+        foreach (var m in stale) bounds.Remove(m);
     }
 
     private unsafe GpuMesh Upload(MeshBuffers buffers, string name)
@@ -133,7 +125,7 @@ public sealed class MeshCache : IDisposable
     {
         foreach (var g in meshes.Values) Unload(g);
         meshes.Clear();
-        prepared.Clear();
+        bounds.Clear();
     }
 }
 

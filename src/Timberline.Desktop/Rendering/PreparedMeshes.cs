@@ -24,8 +24,8 @@ public sealed class PreparedMeshes
     public MeshBuffers? Take(PMesh mesh) =>
         ready.TryRemove(mesh, out var buffers) && buffers.Version == mesh.Version ? buffers : null;
 
-    /// <summary>True when buffers wait for this mesh (they may be of an older version).</summary>
-    public bool Has(PMesh mesh) => ready.ContainsKey(mesh);
+    /// <summary>The buffers waiting for this mesh, left in place (they may be of an older version).</summary>
+    public MeshBuffers? Peek(PMesh mesh) => ready.TryGetValue(mesh, out var buffers) ? buffers : null;
 
     /// <summary>Lets go of whatever no upload took.</summary>
     public void Clear() => ready.Clear();

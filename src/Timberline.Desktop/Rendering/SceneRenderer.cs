@@ -88,7 +88,6 @@ public sealed class SceneRenderer : IDisposable
     {
         frame++;
         Gather(engine);
-        meshes.PrepareNew(views, bodies);
         DrawCalls = Triangles = 0;
         CamerasDrawn = cameras.Count;
         // What no camera covers shows the scene's sky; a first camera clearing the whole screen covers it all.
@@ -229,12 +228,13 @@ public sealed class SceneRenderer : IDisposable
         {
             var mv = views[i];
             if ((cam.cullingMask & (1 << mv.SceneObject.Layer)) == 0) continue;
-            var gpu = meshes.Get(mv.mesh!, frame);
-            if (gpu == null) continue;
+            // Bounds first: a mesh is uploaded when a camera first draws it, not when it is merely in the scene.
+            if (!meshes.Bounds(mv.mesh!, frame, out var boundsCentre, out float boundsRadius)) continue;
             var world = mv.Transform.WorldMatrix;
-            if (!Sees(frustum, camPos, world, gpu.BoundsCentre, gpu.BoundsRadius, mv.drawDistance, out var centre, out float radius, out float dist)) continue;
+            if (!Sees(frustum, camPos, world, boundsCentre, boundsRadius, mv.drawDistance, out var centre, out float radius, out float dist)) continue;
             var detail = mv.MeshAt(dist - radius, ortho);
-            if (detail != mv.mesh && detail != null && meshes.Get(detail, frame) is { } coarser) gpu = coarser;
+            var gpu = detail != mv.mesh && detail != null ? meshes.Get(detail, frame) ?? meshes.Get(mv.mesh!, frame) : meshes.Get(mv.mesh!, frame);
+            if (gpu == null) continue;
             var item = new Item { View = mv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist, Key = DrawOrder.Key(dist, radius, far), Skin = -1 };
             if (mv.transparent || mv.tint.A < 0.999f) transparent.Add(item);
             else opaque.Add(item);
