@@ -27,6 +27,8 @@ public class BackgroundAssetsTests
         Both(HudArt.CounterWindow);
         Both(Music.MenuTheme);
         Both(BearMeshes.Parts);
+        Both(BearSounds.Roar4Legs);
+        Both(BearSounds.Roar2Legs);
         Both(PlayerArt.Rifle);
         Both(SettingsArt.Panel);
         Both(SettingsArt.GearButton);

@@ -60,7 +60,8 @@ public static class ContentPrewarm
         new[] { Music.MenuTheme.Piece },
         new[] { WorldAssets.BackdropPrewarmPiece(MenuSceneBuilders.MenuRidgeSeed, TimeOfDay.Afternoon) },
         new[] { MenuArt.Title.Piece, MenuArt.QuitPanel.Piece, MenuArt.QuitBackdrop.Piece, MenuArt.TopStrip.Piece, HudArt.CounterWindow.Piece },
-        new[] { BearMeshes.Parts.Piece, BearClips.All.Piece, PlayerArt.Rifle.Piece },
+        // The menu's walking bears carry their two roars.
+        new[] { BearMeshes.Parts.Piece, BearClips.All.Piece, PlayerArt.Rifle.Piece, BearSounds.Roar4Legs.Piece, BearSounds.Roar2Legs.Piece },
         SettingsArt.PrewarmPieces.ToArray(),
         // The journal's page in the menu borrows the in-game screens' skin and panels.
         new[] { FlowArt.ScreensSkin.Piece },
