@@ -257,6 +257,7 @@ public static partial class GameSceneBuilder
         var model = new SceneObject("Model", root);
         if (shape != null) GunAssembly.Fit(model, shape, 0);
         else GunAssembly.FitLauncher(model, 0, "Rocket");
+        GunAssembly.FitForRange(model);
         var grip = new SceneObject("Grip", root) { Layer = WeaponPickupLayer };
         var box = grip.AddComponent<BoxCollider>();
         // Tall enough that a look straight ahead from the eye meets it as it floats at chest height.

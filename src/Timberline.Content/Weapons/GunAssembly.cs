@@ -20,6 +20,21 @@ public static class GunAssembly
         bolt.AddComponent<MeshView>().mesh = WeaponModels.Bolt(shape);
     }
 
+    /// <summary>From here a weapon lying in the world is drawn with its far body.</summary>
+    public const float FarDistance = 25f;
+    /// <summary>Beyond this its small parts (magazine, bolt, the seated rocket) are a few pixels and not drawn.</summary>
+    public const float PartsDrawDistance = 45f;
+
+    /// <summary>Gives a fitted model a far body and lets its small parts go at range (for the weapons lying in the world).</summary>
+    public static void FitForRange(SceneObject model)
+    {
+        var body = model.GetComponent<MeshView>()!;
+        body.farMesh = WeaponModels.FarCopy(body.mesh!);
+        body.farDistance = FarDistance;
+        foreach (var part in model.Transform.Children)
+            if (part.Owner.GetComponent<MeshView>() is { } view) view.drawDistance = PartsDrawDistance;
+    }
+
     /// <summary>The launcher's model: the tube and the rocket seated in its mouth.</summary>
     public static SceneObject FitLauncher(SceneObject model, int layer, string rocketName)
     {

@@ -83,6 +83,18 @@ public static partial class WeaponModels
 
     private const float SkyBend = 0.55f;
 
+    /// <summary>A body seen from afar (a pickup across the clearing): its outline kept to the nearest few centimetres.</summary>
+    public static Mesh FarCopy(Mesh near)
+    {
+        var far = MeshSimplifier.Cluster(near, FarDetail, "far " + near.Name);
+        var normals = far.Normals;
+        for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.Normalize(normals[i] + new Vector3(0, SkyBend, 0));
+        far.MarkChanged();
+        return far;
+    }
+
+    private const float FarDetail = 0.05f;
+
     /// <summary>
     /// The muzzle flash: a hot core, a star of petals facing the player and crossed flame tongues along
     /// the barrel, all fading to clear at the tips. Drawn unlit and additive-looking.

@@ -74,7 +74,7 @@ public static class SkyKit
                 var radii = new Vector3(rng.Range(14f, 26f), rng.Range(4f, 7f), rng.Range(9f, 15f));
                 var c = Colour.Lerp(under, white, 0.5f + 0.5f * rng.Value) with { A = 1f };
                 int s = seed + i * 13 + p;
-                Meshes.AddEllipsoid(b, centre + offset, radii, 7, 4, c, false, (seg, ring) => 0.85f + 0.3f * ValueNoise.Hash(seg, ring, s));
+                Meshes.AddEllipsoid(b, centre + offset, radii, 6, 3, c, false, (seg, ring) => 0.85f + 0.3f * ValueNoise.Hash(seg, ring, s));
             }
         }
         return b.ToMesh("Clouds");

@@ -33,6 +33,24 @@ public class MeshTests
     }
 
     [Fact]
+    public void A_clustered_copy_keeps_the_outline_in_fewer_outward_triangles_with_their_colours()
+    {
+        var red = new Colour(0.8f, 0.1f, 0.1f);
+        var b = new MeshBuilder();
+        b.Append(Meshes.Sphere(1f, 16, 12, Grey), Matrix4x4.Identity, Colour.White);
+        b.Append(Meshes.Box(new Vector3(0.4f, 0.4f, 0.4f), red), Matrix4x4.CreateTranslation(0, 1.2f, 0), Colour.White);
+        var near = b.ToMesh("ball");
+        var far = MeshSimplifier.Cluster(near, 0.5f, "far ball");
+        MeshChecks.AssertValid(far);
+        MeshChecks.AssertOutward(MeshSimplifier.Cluster(Meshes.Sphere(1f, 16, 12, Grey), 0.5f, "far sphere"), Vector3.Zero);
+        Assert.InRange(far.TriangleCount, 12, near.TriangleCount / 3);
+        // The same extent to within a cell, and the box's colour still on top.
+        Assert.InRange(far.Vertices.Max(v => v.Y), 1.4f - 0.5f, 1.4f);
+        Assert.InRange(far.Vertices.Min(v => v.X), -1f, -1f + 0.5f);
+        Assert.Contains(red, far.Colours);
+    }
+
+    [Fact]
     public void Box_top_face_is_clockwise_seen_from_above()
     {
         var box = Meshes.Box(Vector3.One, Grey);

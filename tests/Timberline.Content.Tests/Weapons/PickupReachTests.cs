@@ -47,4 +47,29 @@ public class PickupReachTests
         Assert.True(host.StepUntil(() => near.IsDestroyed, 30), "the pickup should be taken");
         Assert.Same(manager.weaponsInGame[index], manager.weaponsInUse[manager.weaponToSelect]);
     }
+
+    [Fact]
+    public void A_weapon_lying_in_the_world_is_drawn_coarser_from_across_the_clearing()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 30f);
+        SceneCatalog.RegisterAll(host.Engine);
+        host.Load(SceneCatalog.GameScene);
+        host.Step(2);
+        var pickups = SceneObject.Find("WeaponPickups")!.Transform.Children.Select(t => t.Owner).ToList();
+        Assert.NotEmpty(pickups);
+        foreach (var p in pickups)
+        {
+            var model = p.Transform.Find("Model")!.Owner;
+            var body = model.GetComponent<MeshView>()!;
+            Assert.InRange(body.farMesh!.TriangleCount, 20, body.mesh!.TriangleCount / 3);
+            Assert.Same(body.mesh, body.MeshAt(10, flatView: false));
+            Assert.Same(body.farMesh, body.MeshAt(30, flatView: false));
+            var parts = model.GetComponentsInChildren<MeshView>().Where(v => v != body).ToList();
+            Assert.NotEmpty(parts);
+            Assert.All(parts, v => Assert.InRange(v.drawDistance, 30f, 60f));
+        }
+        // The held weapons keep every part at any distance.
+        var held = GameSceneBuilder.LastBuilt!.WeaponManager!.GetComponentsInChildren<MeshView>(includeInactive: true);
+        Assert.All(held, v => { Assert.Null(v.farMesh); Assert.Equal(0f, v.drawDistance); });
+    }
 }
