@@ -94,8 +94,8 @@ public sealed class MeshCache : IDisposable
         {
             var b = buffers.Parts[p];
             var m = new Mesh(b.Positions.Length, b.Indices.Length / 3);
-            // The GL copies the vertex arrays straight from the buffers; no copy is kept on the CPU. The indices
-            // are, in Raylib's own memory: drawing takes their presence to mean an indexed mesh.
+            // The GL copies the vertex arrays straight from the buffers, so Raylib keeps no CPU copy of them. The
+            // indices go into Raylib's own memory all the same: drawing takes their presence to mean an indexed mesh.
             m.AllocIndices();
             b.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
             fixed (Vector3* pos = b.Positions, nor = b.Normals)

@@ -16,7 +16,7 @@ public static class MeshSplitter
             indices = Enumerable.Range(0, vertexCount - vertexCount % 3).ToArray();
         var parts = new List<Part>();
         // New index per source vertex in the part being filled, -1 where not yet in it: an array, not a
-        // dictionary, as the menu's first frame splits a quarter of a million vertices of its ridge.
+        // dictionary, as the menu's ridge alone is a quarter of a million vertices.
         var map = new int[vertexCount];
         Array.Fill(map, -1);
         var verts = new List<int>(Math.Min(vertexCount, maxVertices));
