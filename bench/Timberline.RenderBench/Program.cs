@@ -134,6 +134,19 @@ void Allocations(string label, int n)
     Console.WriteLine($"    allocated per frame, {label}: game frame {game / (double)n:0} B, renderer {scene / (double)n:0} B, desktop GUI {guiBytes / (double)n:0} B (hint {(hint.Remaining > 0 ? "showing" : "gone")})");
 }
 
+double GuiMegapixels()
+{
+    double sum = 0;
+    void Add(RectF r)
+    {
+        float w = Math.Min(r.XMax, width) - Math.Max(r.X, 0), h = Math.Min(r.YMax, height) - Math.Max(r.Y, 0);
+        if (w > 0 && h > 0) sum += w * h;
+    }
+    foreach (var c in engine.Gui.DrawList) Add(c.Rect);
+    foreach (var c in hint.Build(engine)) Add(c.Rect);
+    return sum / 1e6;
+}
+
 void SideBySide(string label, Action<int>? before = null, bool guiShare = false)
 {
     plain.Collect(engine);
@@ -153,7 +166,21 @@ void SideBySide(string label, Action<int>? before = null, bool guiShare = false)
     Console.WriteLine($"    ours   {ours.Summary()}  {dOurs,4} draws {tOurs,7} triangles");
     Console.WriteLine($"    plain  {theirs.Summary()}  {plain.DrawCalls,4} draws {plain.Triangles,7} triangles");
     Console.WriteLine($"    ratio ours / plain {ours.Mean / theirs.Mean:0.00} (budget <= 1.20)");
-    if (guiShare) Console.WriteLine($"    3D only {noGui.Summary()}; the GUI adds {ours.Mean - noGui.Mean:0.00} ms, frame / 3D only {ours.Mean / noGui.Mean:0.00}");
+    if (guiShare)
+    {
+        Console.WriteLine($"    3D only {noGui.Summary()}; the GUI adds {ours.Mean - noGui.Mean:0.00} ms, frame / 3D only {ours.Mean / noGui.Mean:0.00}");
+        // What the GUI costs for the pixels it covers, to set beside the same at another window size: drawn
+        // alone over a cleared window, against the cleared window alone, so the 3D scene's spread stays out.
+        var bare = new FrameStats();
+        var guiAlone = new FrameStats();
+        for (int r = 0; r < Rounds; r++)
+        {
+            bare.AddRange(Run(frames, () => Raylib.ClearBackground(Color.Black)));
+            guiAlone.AddRange(Run(frames, () => { Raylib.ClearBackground(Color.Black); Gui(); }));
+        }
+        double mpx = GuiMegapixels(), guiMs = guiAlone.Mean - bare.Mean;
+        Console.WriteLine($"    the GUI alone over a cleared window: {guiMs:0.00} ms ({bare.Mean:0.00} cleared, {guiAlone.Mean:0.00} with the GUI); it covers {mpx:0.000} Mpx ({100 * mpx * 1e6 / (width * height):0}% of the window, its pictures' and texts' rectangles summed): {guiMs / mpx:0.00} ms per Mpx covered");
+    }
     foreach (var c in renderer.Cameras) Console.WriteLine($"    {c.Name}: {c.lastDrawCalls} draws, {c.lastTriangles} triangles");
     if (breakdown) Breakdown.Print(engine, renderer, width, height);
 }
