@@ -15,8 +15,8 @@ public class EndSignalsTests
         {
             // Sent to this very process: the test host lives on only because the signal is held back.
             using (var kill = Process.Start("kill", ["-HUP", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
-            // The runtime hands the signal to its handlers on a pool thread: with every test project running at
-            // once on a loaded machine that can take a while, so the wait is generous.
+            // The runtime starts a thread of its own for the handlers: with every test project running at once
+            // on a loaded machine that can take a while, so the wait is generous.
             Assert.True(SpinWait.SpinUntil(() => signals.Received != null, TimeSpan.FromSeconds(60)), "the signal never arrived");
             Assert.Equal(PosixSignal.SIGHUP, signals.Received);
             Assert.Equal(1, Volatile.Read(ref saves));
