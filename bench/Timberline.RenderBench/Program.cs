@@ -221,6 +221,7 @@ foreach (var (w, h) in sizes)
                 for (int i = 0; i < 10; i++) Frame(Ours);
                 SideBySide($"{herd.Bears.Count} bears chasing in view (brought back 40-85 units out every 4 s)", k => { if (k % BearHerd.ReplaceEvery == 0) herd.Place(1.1f); });
                 Console.WriteLine($"    bears within waking distance at the end: {herd.Chasing()}");
+                if (shots != null) Shot(Path.Combine(shots, $"bears-{width}x{height}.png"), () => { });
                 break;
             }
             case "places":
