@@ -46,7 +46,7 @@ SceneCatalog.RegisterAll(engine);
 engine.Scenes.Register(LaunchOptions.TestScene, TestRidge.Build);
 var textures = new TextureCache();
 var renderer = new SceneRenderer(textures);
-Console.WriteLine($"shaders {(renderer.ShadersValid ? "compiled" : "FAILED")}");
+Console.WriteLine($"shaders {(renderer.CompileAllShaders() ? "compiled" : "FAILED")}");
 var gui = new GuiRenderer(textures);
 var adCommands = new AdOverlayCommands(engine.AdOverlays);
 gui.AdOverlays = adCommands.Build;

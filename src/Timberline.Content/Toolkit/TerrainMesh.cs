@@ -22,39 +22,18 @@ public static class TerrainMesh
     /// The cells from (x0, z0) to (x1, z1) (exclusive of the far sample index) as one mesh in the
     /// terrain's space: sample (x, z) lies at (x * size.X / (nx - 1), h, z * size.Z / (nz - 1)).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static Mesh Build(float[,] heights, Vector3 size, Shade shade, int x0, int z0, int x1, int z1, string name)
-    {
-        int nx = heights.GetLength(1), nz = heights.GetLength(0);
-        x1 = Math.Min(x1, nx - 1); z1 = Math.Min(z1, nz - 1);
-        float dx = size.X / (nx - 1), dz = size.Z / (nz - 1);
-        var b = new MeshBuilder();
-        int w = x1 - x0 + 1;
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                var p = new Vector3(x * dx, heights[z, x], z * dz);
-                var n = Normal(heights, x, z, dx, dz);
-                float slope = 1f - n.Y;
-                b.AddVertex(p, n, shade(p, heights[z, x], slope), new Vector2(p.X / 8f, p.Z / 8f));
-            }
-        for (int z = 0; z < z1 - z0; z++)
-            for (int x = 0; x < x1 - x0; x++)
-            {
-                int i00 = z * w + x, i10 = i00 + 1, i01 = i00 + w, i11 = i01 + 1;
-                // Clockwise seen from above: along +z, then +x. Alternate the diagonal so ridges don't all run one way.
-                if (((x + x0) + (z + z0)) % 2 == 0) { b.AddTriangle(i00, i01, i11); b.AddTriangle(i00, i11, i10); }
-                else { b.AddTriangle(i00, i01, i10); b.AddTriangle(i01, i11, i10); }
-            }
-        return b.ToMesh(name);
-    }
+    public static Mesh Build(float[,] heights, Vector3 size, Shade shade, int x0, int z0, int x1, int z1, string name) =>
+        Grid(heights, size, shade, x0, z0, x1, z1, 1, 0, name);
 
     /// <summary>
     /// The same cells seen from afar: every <paramref name="step"/>-th sample, with a skirt hanging
     /// <paramref name="skirt"/> down from each edge so no sky shows where it meets a finer neighbour.
     /// </summary>
+    public static Mesh BuildCoarse(float[,] heights, Vector3 size, Shade shade, int x0, int z0, int x1, int z1, int step, float skirt, string name) =>
+        Grid(heights, size, shade, x0, z0, x1, z1, step, skirt, name);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static Mesh BuildCoarse(float[,] heights, Vector3 size, Shade shade, int x0, int z0, int x1, int z1, int step, float skirt, string name)
+    private static Mesh Grid(float[,] heights, Vector3 size, Shade shade, int x0, int z0, int x1, int z1, int step, float skirt, string name)
     {
         int nx = heights.GetLength(1), nz = heights.GetLength(0);
         x1 = Math.Min(x1, nx - 1); z1 = Math.Min(z1, nz - 1);
@@ -65,23 +44,30 @@ public static class TerrainMesh
         int w = xs.Count;
         foreach (int z in zs)
             foreach (int x in xs)
-                b.AddVertex(Sample(x, z, 0), Normal(heights, x, z, dx, dz), ColourAt(x, z), Uv(x, z));
+            {
+                var n = Normal(heights, x, z, dx, dz);
+                b.AddVertex(Sample(x, z, 0), n, shade(Sample(x, z, 0), heights[z, x], 1f - n.Y), Uv(x, z));
+            }
         for (int j = 0; j + 1 < zs.Count; j++)
             for (int i = 0; i + 1 < w; i++)
             {
                 int i00 = j * w + i, i10 = i00 + 1, i01 = i00 + w, i11 = i01 + 1;
-                if ((i + j) % 2 == 0) { b.AddTriangle(i00, i01, i11); b.AddTriangle(i00, i11, i10); }
+                // Clockwise seen from above: along +z, then +x. Alternate the diagonal so ridges don't all run one way.
+                if ((xs[i] / step + zs[j] / step) % 2 == 0) { b.AddTriangle(i00, i01, i11); b.AddTriangle(i00, i11, i10); }
                 else { b.AddTriangle(i00, i01, i10); b.AddTriangle(i01, i11, i10); }
             }
-        // Each edge walked with the chunk on its right seen from above, so the skirt faces outwards.
-        Skirt(zs.Select(z => (xs[0], z)).ToList(), -Vector3.UnitX);
-        Skirt(xs.Select(x => (x, zs[^1])).ToList(), Vector3.UnitZ);
-        Skirt(zs.Select(z => (xs[^1], z)).Reverse().ToList(), Vector3.UnitX);
-        Skirt(xs.Select(x => (x, zs[0])).Reverse().ToList(), -Vector3.UnitZ);
+        if (skirt > 0)
+        {
+            // Each edge walked with the chunk on its right seen from above, so the skirt faces outwards.
+            Skirt(zs.Select(z => (xs[0], z)).ToList(), -Vector3.UnitX);
+            Skirt(xs.Select(x => (x, zs[^1])).ToList(), Vector3.UnitZ);
+            Skirt(zs.Select(z => (xs[^1], z)).Reverse().ToList(), Vector3.UnitX);
+            Skirt(xs.Select(x => (x, zs[0])).Reverse().ToList(), -Vector3.UnitZ);
+        }
         return b.ToMesh(name);
 
         Vector3 Sample(int x, int z, float drop) => new(x * dx, heights[z, x] - drop, z * dz);
-        Colour ColourAt(int x, int z) => shade(new Vector3(x * dx, heights[z, x], z * dz), heights[z, x], 1f - Normal(heights, x, z, dx, dz).Y);
+        Colour ColourAt(int x, int z) => shade(Sample(x, z, 0), heights[z, x], 1f - Normal(heights, x, z, dx, dz).Y);
         Vector2 Uv(int x, int z) => new(x * dx / 8f, z * dz / 8f);
 
         // Lit half as ground and half as a wall facing out, so where one shows it passes for the slope.

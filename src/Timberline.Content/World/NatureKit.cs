@@ -59,17 +59,14 @@ public static class NatureKit
     /// <summary>A broadleaf tree about 8 units tall: a trunk and two or three lumpy, faceted crowns.</summary>
     private static Mesh Broadleaf(int variant, bool far)
     {
-        var rng = new Rng(200 + variant);
         var b = new MeshBuilder();
         Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius * 1.1f, 0.16f, BroadleafTrunkHeight + 1.5f, far ? 3 : 5, Bark, Painter.Shade(Bark, 0.9f), false, false);
         var leaf = Leaf(variant);
-        int crowns = 2 + variant % 2;
-        for (int i = 0; i < crowns; i++)
+        var crowns = Crowns(variant);
+        for (int i = 0; i < crowns.Length; i++)
         {
-            var centre = new Vector3(rng.Signed * 0.9f, BroadleafTrunkHeight + 1.4f + i * 1.1f, rng.Signed * 0.9f);
-            var radii = new Vector3(2.1f, 1.7f, 2.1f) * (1f - 0.18f * i) * (0.9f + 0.2f * rng.Value);
             int s = 200 + variant * 10 + i;
-            Meshes.AddEllipsoid(b, centre, radii, far ? 4 : 5, far ? 3 : 4, Painter.Shade(leaf, 0.9f + 0.15f * i), false,
+            Meshes.AddEllipsoid(b, crowns[i].Centre, crowns[i].Radii, far ? 4 : 5, far ? 3 : 4, Painter.Shade(leaf, 0.9f + 0.15f * i), false,
                 (seg, ring) => 0.82f + 0.36f * ValueNoise.Hash(seg, ring, s));
         }
         return b.ToMesh($"{(far ? "FarBroadleaf" : "Broadleaf")}{variant}");
@@ -77,23 +74,28 @@ public static class NatureKit
 
     private static Mesh DistantBroadleaf(int variant)
     {
-        var rng = new Rng(200 + variant);
         var b = new MeshBuilder();
         Meshes.AddCylinder(b, Matrix4x4.Identity, TrunkRadius * 1.1f, 0.16f, BroadleafTrunkHeight + 1.5f, 3, Bark, Painter.Shade(Bark, 0.9f), false, false);
-        var leaf = Leaf(variant);
-        // The same draws from the generator as the near tree, so the lump stands where its crowns do.
-        int crowns = 2 + variant % 2;
+        // One lump where the near tree's crowns stand.
         Vector3 low = new(float.MaxValue), high = new(float.MinValue);
-        for (int i = 0; i < crowns; i++)
-        {
-            var centre = new Vector3(rng.Signed * 0.9f, BroadleafTrunkHeight + 1.4f + i * 1.1f, rng.Signed * 0.9f);
-            var radii = new Vector3(2.1f, 1.7f, 2.1f) * (1f - 0.18f * i) * (0.9f + 0.2f * rng.Value);
-            low = Vector3.Min(low, centre - radii); high = Vector3.Max(high, centre + radii);
-        }
+        foreach (var (centre, radii) in Crowns(variant)) { low = Vector3.Min(low, centre - radii); high = Vector3.Max(high, centre + radii); }
         int s = 260 + variant;
-        Meshes.AddEllipsoid(b, (low + high) * 0.5f, (high - low) * 0.47f, 5, 3, Painter.Shade(leaf, 0.95f), false,
+        Meshes.AddEllipsoid(b, (low + high) * 0.5f, (high - low) * 0.47f, 5, 3, Painter.Shade(Leaf(variant), 0.95f), false,
             (seg, ring) => 0.85f + 0.3f * ValueNoise.Hash(seg, ring, s));
         return b.ToMesh($"DistantBroadleaf{variant}");
+    }
+
+    /// <summary>Where a broadleaf variant's crowns sit and how big they are, the same at every level of detail.</summary>
+    private static (Vector3 Centre, Vector3 Radii)[] Crowns(int variant)
+    {
+        var rng = new Rng(200 + variant);
+        var crowns = new (Vector3, Vector3)[2 + variant % 2];
+        for (int i = 0; i < crowns.Length; i++)
+        {
+            var centre = new Vector3(rng.Signed * 0.9f, BroadleafTrunkHeight + 1.4f + i * 1.1f, rng.Signed * 0.9f);
+            crowns[i] = (centre, new Vector3(2.1f, 1.7f, 2.1f) * (1f - 0.18f * i) * (0.9f + 0.2f * rng.Value));
+        }
+        return crowns;
     }
 
     private static Colour Leaf(int variant) => variant switch

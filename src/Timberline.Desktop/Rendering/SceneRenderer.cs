@@ -78,8 +78,8 @@ public sealed class SceneRenderer : IDisposable
     public int Triangles { get; private set; }
     public int CamerasDrawn { get; private set; }
     public IReadOnlyList<CameraView> Cameras => cameras;
-    /// <summary>False if one of the world's shader programs failed to compile (Raylib then draws with its default one); compiles those not yet used.</summary>
-    public bool ShadersValid => shaders.CompileAll();
+    /// <summary>Compiles every world shader program not compiled yet; false if one failed (Raylib then draws with its default one).</summary>
+    public bool CompileAllShaders() => shaders.CompileAll();
 
     /// <summary>A camera <see cref="Draw"/> leaves out, for <see cref="DrawLater"/> to draw in the GUI's order.</summary>
     public CameraView? Later;
@@ -233,7 +233,7 @@ public sealed class SceneRenderer : IDisposable
             var world = mv.Transform.WorldMatrix;
             if (!Sees(frustum, camPos, world, boundsCentre, boundsRadius, mv.drawDistance, out var centre, out float radius, out float dist)) continue;
             var detail = mv.MeshAt(dist - radius, ortho);
-            var gpu = detail != mv.mesh && detail != null ? meshes.Get(detail, frame) ?? meshes.Get(mv.mesh!, frame) : meshes.Get(mv.mesh!, frame);
+            var gpu = (detail != mv.mesh && detail != null ? meshes.Get(detail, frame) : null) ?? meshes.Get(mv.mesh!, frame);
             if (gpu == null) continue;
             var item = new Item { View = mv, Gpu = gpu, World = world, Centre = centre, Radius = radius, Distance = dist, Key = DrawOrder.Key(dist, radius, far), Skin = -1 };
             if (mv.transparent || mv.tint.A < 0.999f) transparent.Add(item);
